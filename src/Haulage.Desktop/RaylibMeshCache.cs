@@ -1,0 +1,101 @@
+using RaylibMesh = Raylib_cs.Mesh;
+using Mesh = Haulage.Engine.Rendering.Mesh;
+using Raylib_cs;
+
+namespace Haulage.Desktop;
+
+/// <summary>
+/// GPU copies of the engine's meshes, one vertex array per sub-mesh. raylib draws 16-bit indices only, so
+/// each sub-mesh is uploaded as plain triangles (three vertices each): our 32-bit indices never overflow, and
+/// flat-shaded low-poly meshes share few vertices anyway.
+/// </summary>
+public sealed class RaylibMeshCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public required WeakReference<Mesh> Owner;
+        public RaylibMesh[] Parts = Array.Empty<RaylibMesh>();
+        public int Version = -1;
+    }
+
+    private readonly List<Entry> entries = new();
+
+    /// <summary>The uploaded part for sub-mesh <paramref name="subMesh"/> of <paramref name="mesh"/>, uploading it when new or changed.</summary>
+    public RaylibMesh Part(Mesh mesh, int subMesh)
+    {
+        if (mesh.BackendHandle is not Entry entry)
+        {
+            entry = new Entry { Owner = new WeakReference<Mesh>(mesh) };
+            mesh.BackendHandle = entry;
+            entries.Add(entry);
+        }
+        if (entry.Version != mesh.Version)
+        {
+            Free(entry);
+            entry.Parts = mesh.SubMeshes.Select((_, i) => Upload(mesh, i)).ToArray();
+            entry.Version = mesh.Version;
+        }
+        return entry.Parts[subMesh];
+    }
+
+    /// <summary>Frees the GPU copies of meshes nobody holds any more.</summary>
+    public void Sweep()
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner.TryGetTarget(out _)) continue;
+            Free(entries[i]);
+            entries.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries) Free(e);
+        entries.Clear();
+    }
+
+    private static unsafe RaylibMesh Upload(Mesh mesh, int subMesh)
+    {
+        var range = mesh.SubMeshes[subMesh];
+        int count = range.IndexCount;
+        var gpu = new RaylibMesh { VertexCount = count, TriangleCount = count / 3 };
+        if (count == 0) return gpu;
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocColors();
+        var positions = gpu.VerticesAs<System.Numerics.Vector3>();
+        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+        var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
+        var colors = gpu.ColorsAs<Raylib_cs.Color>();
+        for (int k = 0; k < count; k++)
+        {
+            int v = mesh.Indices[range.IndexStart + k];
+            var p = mesh.Positions[v];
+            var n = mesh.Normals[v];
+            var uv = mesh.Uvs[v];
+            var c = mesh.Colors[v];
+            positions[k] = p;
+            normals[k] = n;
+            uvs[k] = uv;
+            colors[k] = new Raylib_cs.Color(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        // The GPU has the data now; the CPU copy would only double the memory.
+        Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
+        Raylib.MemFree(gpu.Normals); gpu.Normals = null;
+        Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
+        Raylib.MemFree(gpu.Colors); gpu.Colors = null;
+        return gpu;
+    }
+
+    private static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    private static void Free(Entry entry)
+    {
+        foreach (var part in entry.Parts)
+            if (part.VaoId != 0) Raylib.UnloadMesh(part);
+        entry.Parts = Array.Empty<RaylibMesh>();
+    }
+}

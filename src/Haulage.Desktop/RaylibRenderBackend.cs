@@ -1,0 +1,233 @@
+using System.Numerics;
+using Haulage.Engine.Mathematics;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.UI;
+using Raylib_cs;
+using Color = Haulage.Engine.Mathematics.Color;
+using Material = Haulage.Engine.Rendering.Material;
+using Shader = Haulage.Engine.Rendering.Shader;
+
+namespace Haulage.Desktop;
+
+/// <summary>
+/// Draws the engine's views with raylib. It sets view and projection through rlgl itself (never raylib's
+/// camera), so the matrices drawn with are exactly the engine's; everything else (culling, blending, depth)
+/// is set per view and per draw and put back afterwards for the 2D painter.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly RaylibUniforms uniforms;
+    private readonly RaylibShadowMap shadows;
+    private string? pendingCapture;
+    private int viewSerial;
+
+    public RaylibRenderBackend(RaylibUiPainter? painter = null)
+    {
+        Textures = new RaylibTextureCache();
+        Meshes = new RaylibMeshCache();
+        Shaders = new RaylibShaderLibrary();
+        uniforms = new RaylibUniforms(Textures);
+        shadows = new RaylibShadowMap(Meshes, Shaders);
+        UiPainter = painter ?? new RaylibUiPainter(Textures);
+    }
+
+    public RaylibTextureCache Textures { get; }
+    public RaylibMeshCache Meshes { get; }
+    public RaylibShaderLibrary Shaders { get; }
+    public RaylibUiPainter UiPainter { get; }
+    public IUiPainter? Painter => UiPainter;
+
+    public bool InFrame { get; private set; }
+    public long FramesDrawn { get; private set; }
+    public int ViewsLastFrame { get; private set; }
+    public int DrawsLastFrame { get; private set; }
+    private int viewsThisFrame, drawsThisFrame;
+
+    /// <summary>Writes the next finished frame (3D and UI) to a PNG at that path.</summary>
+    public void CaptureAtEndOfFrame(string absolutePath) => pendingCapture = absolutePath;
+
+    /// <summary>The path of the last screenshot written, once it is on disk.</summary>
+    public string? LastCapture { get; private set; }
+
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        InFrame = true;
+        viewsThisFrame = drawsThisFrame = 0;
+        UiPainter.BeginFrame();
+    }
+
+    public void RenderView(RenderView view)
+    {
+        var rect = view.Viewport;
+        if (rect.IsEmpty) return;
+        viewSerial++;
+        viewsThisFrame++;
+        drawsThisFrame += view.Items.Count;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+
+        // Shadows are drawn first, into their own target, before this view's target is bound.
+        bool shadowed = view.Purpose == ViewPurpose.Scene && shadows.Render(view);
+
+        bool toTexture = view.Target is not null;
+        if (toTexture) Raylib.BeginTextureMode(Textures.Target(view.Target!));
+        Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+
+        Clear(view);
+        if (view.Purpose == ViewPurpose.Scene)
+        {
+            if (view.Clear == CameraClearMode.Sky) DrawSky(view);
+            DrawScene(view, shadowed);
+        }
+        else DrawPass(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (toTexture) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        RestoreDefaults();
+    }
+
+    public void EndFrame()
+    {
+        UiPainter.EndFrame();
+        if (pendingCapture is { } path)
+        {
+            pendingCapture = null;
+            if (RaylibWindow.CaptureScreenshot(path)) LastCapture = Path.GetFullPath(path);
+        }
+        Raylib.EndDrawing();
+        InFrame = false;
+        FramesDrawn++;
+        ViewsLastFrame = viewsThisFrame;
+        DrawsLastFrame = drawsThisFrame;
+        Textures.Sweep();
+        Meshes.Sweep();
+    }
+
+    private static void Clear(RenderView view)
+    {
+        Rlgl.EnableDepthMask();
+        switch (view.Clear)
+        {
+            case CameraClearMode.Sky:
+                Raylib.ClearBackground(ToRaylib(view.SkyHorizon));
+                break;
+            case CameraClearMode.SolidColor:
+                Raylib.ClearBackground(ToRaylib(view.BackgroundColor));
+                break;
+            case CameraClearMode.DepthOnly:
+                // A clear obeys the colour mask, so with colour writes off only depth is cleared.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawSky(RenderView view)
+    {
+        var material = view.SkyMaterial ?? SkyGradient;
+        var program = Shaders.Get(material.Shader);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        uniforms.SendView(program, view, viewSerial, shadow: null);
+        uniforms.SendSky(program, view);
+        uniforms.SendMaterial(program, material, receiveShadows: false, extraTextures: null);
+        Raylib.DrawMesh(Meshes.Part(FullScreenPass.Quad, 0), program.Material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawScene(RenderView view, bool shadowed)
+    {
+        Rlgl.SetMatrixProjection(RaylibMatrices.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(RaylibMatrices.ToRaylib(view.WorldToCamera));
+        bool depth = view.DepthTest && (view.Target?.HasDepth ?? true);
+        if (depth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        var shadow = shadowed ? shadows : null;
+        foreach (var item in view.Items) Draw(view, item, shadow, cull: true);
+    }
+
+    private void DrawPass(RenderView view)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var item in view.Items) Draw(view, item, shadow: null, cull: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Draw(RenderView view, in DrawItem item, RaylibShadowMap? shadow, bool cull)
+    {
+        var material = item.Material;
+        var program = Shaders.Get(material.Shader);
+        uniforms.SendView(program, view, viewSerial, shadow);
+        uniforms.SendMaterial(program, material, item.ReceiveShadows, shadow);
+
+        if (!cull || material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            // rlgl: 0 culls front faces, 1 back faces. A mirrored view turns every triangle round.
+            Rlgl.SetCullFace(view.InvertCulling ? 0 : 1);
+        }
+        switch (material.Blend)
+        {
+            case MaterialBlend.Opaque:
+                Rlgl.DisableColorBlend();
+                if (view.Purpose == ViewPurpose.Scene) Rlgl.EnableDepthMask();
+                break;
+            case MaterialBlend.Transparent:
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Rlgl.DisableDepthMask();
+                break;
+            case MaterialBlend.Additive:
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                Rlgl.DisableDepthMask();
+                break;
+        }
+        Raylib.DrawMesh(Meshes.Part(item.Mesh, item.SubMesh), program.Material, RaylibMatrices.ToRaylib(item.LocalToWorld));
+    }
+
+    private static void RestoreDefaults()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private Material? skyGradient;
+    private Material SkyGradient => skyGradient ??= new Material(Shader.Sky) { Name = "Sky gradient" };
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp(MathF.Round(c.r * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.g * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.b * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(c.a * 255f), 0f, 255f));
+
+    public void Dispose()
+    {
+        UiPainter.Dispose();
+        shadows.Dispose();
+        Shaders.Dispose();
+        Meshes.Dispose();
+        Textures.Dispose();
+    }
+}

@@ -1,0 +1,56 @@
+using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Engine.Content;
+
+/// <summary>
+/// Data the game loads by resource path: text files under the content folder and object templates.
+/// A path names a file relative to the content root, with or without its extension.
+/// </summary>
+public static class Resources
+{
+    private static readonly string[] TextExtensions = { "", ".json", ".txt" };
+
+    /// <summary>The folder that holds the game's content; by default "content" beside the program.</summary>
+    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string FullPath(string resourcePath) => Path.Combine(ContentRoot, resourcePath.Replace('\\', '/'));
+
+    /// <summary>The text stored under <paramref name="resourcePath"/>, or null with an error line naming it.</summary>
+    public static string? LoadText(string resourcePath)
+    {
+        var file = Locate(resourcePath);
+        if (file is null)
+        {
+            Log.Error($"Text resource '{resourcePath}' was not found under '{ContentRoot}'.");
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Text resource '{resourcePath}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public static bool Exists(string resourcePath) => Locate(resourcePath) is not null;
+
+    /// <summary>The template registered under <paramref name="resourcePath"/>, or null with an error line.</summary>
+    public static Template? LoadTemplate(string resourcePath) => Templates.Load(resourcePath);
+
+    private static string? Locate(string resourcePath)
+    {
+        // Resource paths never climb out of the content folder.
+        if (string.IsNullOrWhiteSpace(resourcePath) || Path.IsPathRooted(resourcePath) || resourcePath.Split('/', '\\').Contains(".."))
+            return null;
+        foreach (var ext in TextExtensions)
+        {
+            var candidate = FullPath(resourcePath + ext);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

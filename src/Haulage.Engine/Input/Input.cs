@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Haulage.Engine.Input;
+
+/// <summary>
+/// The state of the input devices for the current frame, with what went down and up since the last one.
+/// </summary>
+public static class Input
+{
+    private static readonly InputSnapshot Current = new();
+    private static readonly InputSnapshot Previous = new();
+
+    /// <summary>The device the game believes it runs on; tests set it to play as a phone.</summary>
+    public static RuntimePlatform Platform { get; set; } = DetectPlatform();
+
+    public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
+
+    public static bool IsKeyHeld(Key key) => Current.HeldKeys.Contains(key);
+    public static bool WentDown(Key key) => Current.HeldKeys.Contains(key) && !Previous.HeldKeys.Contains(key);
+    public static bool WentUp(Key key) => !Current.HeldKeys.Contains(key) && Previous.HeldKeys.Contains(key);
+    public static bool AnyKeyHeld => Current.HeldKeys.Count > 0;
+
+    public static bool IsButtonHeld(PointerButton button = PointerButton.Left) => Current.HeldButtons[(int)button];
+    public static bool ButtonWentDown(PointerButton button = PointerButton.Left) => Current.HeldButtons[(int)button] && !Previous.HeldButtons[(int)button];
+    public static bool ButtonWentUp(PointerButton button = PointerButton.Left) => !Current.HeldButtons[(int)button] && Previous.HeldButtons[(int)button];
+
+    /// <summary>Pointer position in screen pixels from the top-left corner.</summary>
+    public static Vector2 PointerPosition => Current.PointerPosition;
+
+    public static IReadOnlyList<Touch> Touches => Current.Touches;
+    public static int TouchCount => Current.Touches.Count;
+
+    public static float Axis(string name) => Current.Axes.TryGetValue(name, out var v) ? v : 0f;
+    public static bool IsGamepadButtonHeld(string name) => Current.HeldGamepadButtons.Contains(name);
+    public static bool GamepadButtonWentDown(string name) => Current.HeldGamepadButtons.Contains(name) && !Previous.HeldGamepadButtons.Contains(name);
+    public static bool GamepadConnected => Current.GamepadConnected;
+
+    public static int ScreenWidth => Current.ScreenWidth;
+    public static int ScreenHeight => Current.ScreenHeight;
+
+    /// <summary>True once the window was asked to close or the game asked to quit.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the program to end after this frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static void Poll(IInputBackend backend)
+    {
+        Previous.CopyFrom(Current);
+        backend.Poll(Current);
+        if (Current.CloseRequested) QuitRequested = true;
+    }
+
+    internal static void Reset()
+    {
+        Current.CopyFrom(new InputSnapshot());
+        Previous.CopyFrom(new InputSnapshot());
+        QuitRequested = false;
+        Platform = DetectPlatform();
+    }
+
+    private static RuntimePlatform DetectPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop : RuntimePlatform.LinuxDesktop;
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.Timing;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Haulage.Engine.Physics;
+
+/// <summary>
+/// Makes its object a simulated body. The colliders on the object and below it (down to the next body)
+/// are its shapes. After every physics step the body's pose is written to the object's transform; moving
+/// the transform from game code moves the body (a teleport that keeps the velocity). A kinematic body
+/// is moved only by its transform. Disabling or destroying the component removes the body and its joints.
+/// Angular quantities are in radians per second, about axes of our left-handed world (a positive turn
+/// about Y turns +Z toward +X).
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float mass = 1f;
+    private Vector3 centerOfMass;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private bool keepAwake;
+    private float linearDamping = 0.1f;
+    private float angularDamping = 0.25f;
+    private float friction = 0.2f;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    // Bookkeeping of the physics world.
+    internal RigidBody? Body;
+    internal PhysicsWorld? World;
+    internal int Id;
+    internal int Index = -1;
+    internal readonly List<Collider> Colliders = new();
+    internal readonly List<WheelCollider> Wheels = new();
+    internal readonly List<BallSocketJoint> AttachedJoints = new();
+    internal bool RebuildQueued;
+    internal long PoseStamp;
+    internal Vector3 AppliedCenterOfMass;
+    internal JVector LastPosition;
+    internal JQuaternion LastOrientation;
+    internal bool WakeRequested;
+
+    /// <summary>Total mass in kilograms (positive); the inertia follows from the colliders' shapes.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be a positive number.");
+            if (mass == value) return;
+            mass = value;
+            World?.QueueRebuild(this);
+        }
+    }
+
+    /// <summary>Centre of mass in the object's local axes, relative to its origin (metres, unscaled). The visual stays put; the shapes move.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            if (centerOfMass == value) return;
+            centerOfMass = value;
+            World?.QueueRebuild(this);
+        }
+    }
+
+    public Vector3 WorldCenterOfMass => Body is { } b
+        ? JitterSpace.FromJitter(b.Position)
+        : Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+
+    /// <summary>Linear velocity in metres per second (world space).</summary>
+    public Vector3 Velocity
+    {
+        get => Body is { } b ? JitterSpace.FromJitter(b.Velocity) : velocity;
+        set
+        {
+            velocity = value;
+            if (Body is { } b && !isKinematic)
+            {
+                b.Velocity = JitterSpace.ToJitter(value);
+                b.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second (world space, left-handed sense).</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } b ? JitterSpace.AxialFromJitter(b.AngularVelocity) : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Body is { } b && !isKinematic)
+            {
+                b.AngularVelocity = JitterSpace.AxialToJitter(value);
+                b.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A kinematic body follows its transform and pushes dynamic bodies, but forces, gravity and joints do not move
+    /// it. Switching to kinematic stops it; switching back lets it fall from rest.
+    /// </summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            if (Body is not { } b) return;
+            if (value)
+            {
+                b.MotionType = MotionType.Kinematic;
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                b.MotionType = MotionType.Dynamic;
+                b.SetActivationState(true);
+            }
+            // Let the next step take the pose from the transform once, whichever way we switched.
+            PoseStamp = 0;
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { useGravity = value; if (Body is { } b) b.AffectedByGravity = value; }
+    }
+
+    /// <summary>Share of linear velocity lost per second (0 keeps it all; vehicles use 0).</summary>
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set { linearDamping = MathF.Max(0f, value); ApplyDamping(); }
+    }
+
+    /// <summary>Rate at which angular velocity dies away, per second (0 keeps it all).</summary>
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set { angularDamping = MathF.Max(0f, value); ApplyDamping(); }
+    }
+
+    /// <summary>Friction coefficient of this body's contacts (wheels have their own tyre model).</summary>
+    public float Friction
+    {
+        get => friction;
+        set { friction = MathF.Max(0f, value); if (Body is { } b) b.Friction = friction; }
+    }
+
+    /// <summary>Never lets the body fall asleep (for the player's vehicle, say); setting it wakes the body.</summary>
+    public bool KeepAwake
+    {
+        get => keepAwake;
+        set
+        {
+            keepAwake = value;
+            if (Body is not { } b) return;
+            b.DeactivationTime = value ? TimeSpan.MaxValue : DefaultDeactivationTime;
+            if (value) WakeUp();
+        }
+    }
+
+    /// <summary>True while the body rests and is not simulated; anything that touches it or a <see cref="WakeUp"/> wakes it.</summary>
+    public bool IsSleeping => Body is { } b && !b.IsActive && !WakeRequested;
+
+    public void WakeUp()
+    {
+        if (Body is not { } b || b.MotionType == MotionType.Static) return;
+        b.SetActivationState(true);
+        WakeRequested = true;
+    }
+
+    /// <summary>Puts the body (and whatever rests with it) to sleep at the next step.</summary>
+    public void Sleep()
+    {
+        if (Body is { } b && !keepAwake) b.SetActivationState(false);
+    }
+
+    // Forces act for one physics step: they are turned into impulses of F·dt at once, so call them from a
+    // physics step (a force added in a frame step would act once per frame, not per unit of time).
+
+    /// <summary>Pushes the body's centre of mass with <paramref name="force"/> newtons for this physics step.</summary>
+    public void AddForce(Vector3 force) => AddImpulse(force * GameClock.PhysicsStep);
+
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint) => AddImpulseAtPosition(force * GameClock.PhysicsStep, worldPoint);
+
+    /// <summary>Turns the body with <paramref name="torque"/> newton-metres (world axes) for this physics step.</summary>
+    public void AddTorque(Vector3 torque)
+    {
+        if (!Simulated(out var b)) return;
+        var turn = JVector.Transform(JitterSpace.AxialToJitter(torque * GameClock.PhysicsStep), b.Data.InverseInertiaWorld);
+        b.AngularVelocity += turn;
+        b.SetActivationState(true);
+    }
+
+    /// <summary>Changes the body's momentum by <paramref name="impulse"/> newton-seconds at its centre of mass.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (!Simulated(out var b)) return;
+        var j = JitterSpace.ToJitter(impulse);
+        b.ApplyImpulse(j);
+    }
+
+    public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (!Simulated(out var b)) return;
+        var j = JitterSpace.ToJitter(impulse);
+        var p = JitterSpace.ToJitter(worldPoint);
+        b.ApplyImpulse(j, p);
+    }
+
+    /// <summary>Velocity of the body's material at a world point (metres per second).</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint)
+    {
+        if (Body is not { } b) return velocity + Vector3.Cross(angularVelocity, worldPoint - WorldCenterOfMass);
+        var v = JitterSpace.FromJitter(b.Velocity);
+        var w = JitterSpace.AxialFromJitter(b.AngularVelocity);
+        return v + Vector3.Cross(w, worldPoint - JitterSpace.FromJitter(b.Position));
+    }
+
+    internal static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
+
+    /// <summary>1 / effective mass of the body at a world point along a unit direction (how far an impulse there moves it).</summary>
+    internal float InverseMassAlong(Vector3 worldPoint, Vector3 direction)
+    {
+        if (Body is not { } b || b.MotionType != MotionType.Dynamic) return 0f;
+        var r = JitterSpace.ToJitter(worldPoint) - b.Position;
+        var d = JitterSpace.ToJitter(direction);
+        var rxd = JVector.Cross(r, d);
+        var turned = JVector.Transform(rxd, b.Data.InverseInertiaWorld);
+        return 1f / b.Mass + JVector.Dot(rxd, turned);
+    }
+
+    /// <summary>An impulse at a world point with no flush and no checks beyond the motion type: for the wheel solver's inner loop.</summary>
+    internal void PushAt(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (Body is not { } b || b.MotionType != MotionType.Dynamic) return;
+        var j = JitterSpace.ToJitter(impulse);
+        var p = JitterSpace.ToJitter(worldPoint);
+        // Waking an awake body would restart its sleep timer every step, and a parked truck would never sleep.
+        b.ApplyImpulse(j, p, wakeup: !b.IsActive);
+    }
+
+    /// <summary>The body's current world pose of the object (not of the centre of mass).</summary>
+    internal void GetObjectPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (Body is not { } b)
+        {
+            position = Transform.Position;
+            rotation = Transform.Rotation;
+            return;
+        }
+        rotation = JitterSpace.FromJitter(b.Orientation);
+        position = JitterSpace.FromJitter(b.Position) - Vector3.Transform(AppliedCenterOfMass, rotation);
+    }
+
+    internal void ApplyAllSettings()
+    {
+        if (Body is not { } b) return;
+        b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = useGravity;
+        b.Friction = friction;
+        b.DeactivationTime = keepAwake ? TimeSpan.MaxValue : DefaultDeactivationTime;
+        ApplyDamping();
+        if (!isKinematic)
+        {
+            b.Velocity = JitterSpace.ToJitter(velocity);
+            b.AngularVelocity = JitterSpace.AxialToJitter(angularVelocity);
+        }
+    }
+
+    /// <summary>Keeps the last velocities so that a body enabled again goes on as it was.</summary>
+    internal void RememberVelocities()
+    {
+        if (Body is not { } b) return;
+        velocity = JitterSpace.FromJitter(b.Velocity);
+        angularVelocity = JitterSpace.AxialFromJitter(b.AngularVelocity);
+    }
+
+    private void ApplyDamping()
+    {
+        if (Body is not { } b) return;
+        // Jitter damps by a factor per step; ours are rates per second, so the feel does not depend on the step.
+        float step = GameClock.PhysicsStep;
+        b.Damping = (1f - MathF.Exp(-linearDamping * step), 1f - MathF.Exp(-angularDamping * step));
+    }
+
+    private bool Simulated(out RigidBody body)
+    {
+        World?.Flush();
+        body = Body!;
+        return Body is not null && !isKinematic;
+    }
+
+    protected internal override void OnEnabled() => PhysicsWorld.For(Owner.Engine).AddBody(this);
+
+    protected internal override void OnDisabled() => World?.RemoveBody(this);
+}

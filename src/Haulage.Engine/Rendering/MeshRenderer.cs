@@ -1,0 +1,70 @@
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Engine.Rendering;
+
+/// <summary>Whether a renderer takes light or reflections from probes placed in the scene.</summary>
+public enum ProbeUsage { Off, BlendProbes }
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> at its object's pose: sub-mesh i with material i (the last material serves
+/// sub-meshes beyond the list). Materials are shared unless <see cref="Materials"/> is read, which gives this
+/// renderer its own copies first, so that changing them leaves other renderers alone.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private static readonly List<MeshRenderer> live = new();
+    private bool ownsMaterials;
+
+    public Mesh? Mesh;
+    public Material[] SharedMaterials = Array.Empty<Material>();
+    public bool CastShadows = true;
+    public bool ReceiveShadows = true;
+    public ProbeUsage LightProbes = ProbeUsage.BlendProbes;
+    public ProbeUsage ReflectionProbes = ProbeUsage.BlendProbes;
+
+    /// <summary>The first shared material; setting it makes it the only one.</summary>
+    public Material? SharedMaterial
+    {
+        get => SharedMaterials.Length > 0 ? SharedMaterials[0] : null;
+        set => SharedMaterials = value is null ? Array.Empty<Material>() : new[] { value };
+    }
+
+    /// <summary>This renderer's own materials: copies of the shared ones, made on first use.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            if (!ownsMaterials)
+            {
+                SharedMaterials = SharedMaterials.Select(m => new Material(m)).ToArray();
+                ownsMaterials = true;
+            }
+            return SharedMaterials;
+        }
+    }
+
+    /// <summary>This renderer's own first material (copied from the shared one on first use).</summary>
+    public Material? Material => Materials.Length > 0 ? Materials[0] : null;
+
+    /// <summary>The mesh bounds in world space (empty without a mesh).</summary>
+    public BoundingBox WorldBounds => Mesh is null ? BoundingBox.Empty : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+
+    /// <summary>Renderers that are enabled on active objects, in the order they became so.</summary>
+    internal static IReadOnlyList<MeshRenderer> Live => live;
+
+    /// <summary>Renderers of the running engine that are enabled on active objects.</summary>
+    public static IEnumerable<MeshRenderer> AllLive
+    {
+        get
+        {
+            var engine = Engine.Current;
+            return live.Where(r => !r.IsDestroyed && r.Owner.Engine == engine).ToArray();
+        }
+    }
+
+    /// <summary>Drops renderers left behind by engines that are gone (tests make many engines in one process).</summary>
+    internal static void ForgetOtherEngines(Engine engine) => live.RemoveAll(r => r.IsDestroyed || r.Owner.Engine != engine);
+
+    protected internal override void OnEnabled() => live.Add(this);
+    protected internal override void OnDisabled() => live.Remove(this);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Haulage.Engine.Mathematics;
+
+namespace Haulage.Engine.Rendering;
+
+/// <summary>
+/// The lighting of the scene: one directional light (the sun), ambient light from the sky and the ground,
+/// distance fog and the sky gradient behind everything. Scenes set these in their builders.
+/// </summary>
+public static class RenderSettings
+{
+    private static Vector3 lightDirection;
+
+    /// <summary>Ambient light arriving from above; faces turned up get this much light in shadow.</summary>
+    public static Color AmbientSky { get; set; }
+    /// <summary>Ambient light bounced from the ground; faces turned down get this.</summary>
+    public static Color AmbientGround { get; set; }
+
+    /// <summary>The direction the sunlight travels (from the sun towards the ground), unit length.</summary>
+    public static Vector3 LightDirection
+    {
+        get => lightDirection;
+        set => lightDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
+    }
+
+    public static Color LightColor { get; set; }
+    public static float LightIntensity { get; set; }
+
+    public static bool FogEnabled { get; set; }
+    public static Color FogColor { get; set; }
+    /// <summary>Distance from the camera where fog begins, in world units.</summary>
+    public static float FogStart { get; set; }
+    /// <summary>Distance where fog hides everything.</summary>
+    public static float FogEnd { get; set; }
+
+    public static Color SkyTop { get; set; }
+    public static Color SkyHorizon { get; set; }
+    public static Color SkyBottom { get; set; }
+
+    /// <summary>Points the sun by compass heading and height above the horizon, both in degrees.</summary>
+    public static void SetSun(float headingDegrees, float elevationDegrees)
+    {
+        float h = headingDegrees * Rotations.Deg2Rad, e = elevationDegrees * Rotations.Deg2Rad;
+        var towardsSun = new Vector3(MathF.Sin(h) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(h) * MathF.Cos(e));
+        LightDirection = -towardsSun;
+    }
+
+    /// <summary>A bright afternoon: warm sun from the upper left behind the viewer, soft blue sky, light haze.</summary>
+    public static void Reset()
+    {
+        SetSun(headingDegrees: 215f, elevationDegrees: 50f);
+        LightColor = new Color(1f, 0.96f, 0.88f);
+        LightIntensity = 1.0f;
+        AmbientSky = new Color(0.56f, 0.62f, 0.72f);
+        AmbientGround = new Color(0.36f, 0.34f, 0.30f);
+        FogEnabled = true;
+        FogColor = new Color(0.78f, 0.86f, 0.93f);
+        FogStart = 60f;
+        FogEnd = 320f;
+        SkyTop = new Color(0.33f, 0.58f, 0.88f);
+        SkyHorizon = new Color(0.80f, 0.88f, 0.95f);
+        SkyBottom = new Color(0.62f, 0.66f, 0.64f);
+    }
+
+    static RenderSettings() => Reset();
+}

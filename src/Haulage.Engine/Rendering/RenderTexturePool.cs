@@ -1,0 +1,41 @@
+namespace Haulage.Engine.Rendering;
+
+/// <summary>Scratch render textures for image passes, reused across frames instead of made each time.</summary>
+public static class RenderTexturePool
+{
+    private static readonly List<RenderTexture> free = new();
+
+    /// <summary>A scratch texture of that size, to be handed back with <see cref="Return"/>.</summary>
+    public static RenderTexture Rent(int width, int height, int depthBits = 0)
+    {
+        for (int i = 0; i < free.Count; i++)
+        {
+            var t = free[i];
+            if (t.Width == width && t.Height == height && t.DepthBits == depthBits)
+            {
+                free.RemoveAt(i);
+                return t;
+            }
+        }
+        return new RenderTexture(width, height, depthBits) { Name = $"Scratch {width}x{height}" };
+    }
+
+    public static void Return(RenderTexture texture)
+    {
+        if (free.Contains(texture)) return;
+        // Sizes that are no longer used (after a window resize) are let go rather than kept forever.
+        free.RemoveAll(t =>
+        {
+            bool stale = t.Width != texture.Width || t.Height != texture.Height;
+            if (stale) t.Release();
+            return stale;
+        });
+        free.Add(texture);
+    }
+
+    internal static void Clear()
+    {
+        foreach (var t in free) t.Release();
+        free.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Haulage.Engine.Input;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Engine.UI;
+
+/// <summary>
+/// Hands mouse presses and touches to UI elements, right after input is polled. A press goes to the
+/// topmost element that catches presses (highest canvas, then the last drawn) and from there to its
+/// nearest button or toggle; the release goes back to that same one, and it counts as a click only when
+/// it happens over it. Each finger is a pointer of its own, so two pedals can be held at once.
+/// </summary>
+public static class PointerRouter
+{
+    // Touch fingers use their own ids; the mouse gets one no finger can have.
+    private const long MousePointer = long.MinValue;
+
+    /// <summary>The topmost element under a screen point that catches presses, or null when the point is over no UI.</summary>
+    public static SceneObject? UiHit(Vector2 screenPoint) => UiSystem.Of(Engine.Current).Hit(screenPoint);
+
+    /// <summary>Whether a press at this screen point would land on UI rather than on the world behind it.</summary>
+    public static bool IsPointerOverUi(Vector2 screenPoint) => UiHit(screenPoint) is not null;
+
+    /// <summary>Whether the mouse pointer is over UI now.</summary>
+    public static bool IsPointerOverUi() => IsPointerOverUi(Input.Input.PointerPosition);
+
+    /// <summary>The button or toggle a press at this point would reach, or null.</summary>
+    public static Selectable? SelectableAt(Vector2 screenPoint) => UiSystem.ReceiverOf(UiHit(screenPoint));
+
+    internal static void Route(Engine engine)
+    {
+        var ui = UiSystem.Of(engine);
+        UiLayout.Run(ui);
+        ReleaseLostPresses(ui);
+
+        var touches = Input.Input.Touches;
+        foreach (var touch in touches)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: Down(ui, touch.FingerId, touch.Position); break;
+                case TouchPhase.Ended: Up(ui, touch.FingerId, touch.Position, canceled: false); break;
+                case TouchPhase.Canceled: Up(ui, touch.FingerId, touch.Position, canceled: true); break;
+                default: Follow(ui, touch.FingerId, touch.Position); break;
+            }
+        }
+        // A finger the device stopped reporting without an end is treated as lifted away.
+        foreach (var pointer in ui.Presses.Keys.ToArray())
+        {
+            if (pointer == MousePointer) continue;
+            bool reported = false;
+            foreach (var t in touches) if (t.FingerId == pointer) { reported = true; break; }
+            if (!reported) Up(ui, pointer, default, canceled: true);
+        }
+
+        var mouse = Input.Input.PointerPosition;
+        if (Input.Input.ButtonWentDown(PointerButton.Left)) Down(ui, MousePointer, mouse);
+        else if (Input.Input.ButtonWentUp(PointerButton.Left)) Up(ui, MousePointer, mouse, canceled: false);
+        else Follow(ui, MousePointer, mouse);
+
+        // Phones have no hovering pointer.
+        ui.Hovered = Input.Input.IsMobilePlatform ? null : UiSystem.ReceiverOf(ui.Hit(mouse));
+        ui.RefreshVisualStates();
+    }
+
+    private static void Down(UiSystem ui, long pointer, Vector2 position)
+    {
+        // A second "down" without an "up" in between means the release was missed; close the old press first.
+        if (ui.Presses.ContainsKey(pointer)) Up(ui, pointer, position, canceled: true);
+        // A press that lands on UI without a receiver is still swallowed: the backdrop of a dialog works so.
+        if (UiSystem.ReceiverOf(ui.Hit(position)) is not { Interactable: true } receiver) return;
+        ui.Presses[pointer] = receiver;
+        receiver.PointerDown(pointer, position);
+    }
+
+    private static void Up(UiSystem ui, long pointer, Vector2 position, bool canceled)
+    {
+        if (!ui.Presses.Remove(pointer, out var held)) return;
+        if (held.IsDestroyed) return;
+        bool over = !canceled && UiSystem.ReceiverOf(ui.Hit(position)) == held;
+        held.PointerUp(pointer, over);
+    }
+
+    private static void Follow(UiSystem ui, long pointer, Vector2 position)
+    {
+        if (ui.Presses.TryGetValue(pointer, out var held)) held.HoldPosition = position;
+    }
+
+    /// <summary>Ends presses on elements that were switched off, made non-interactable or destroyed while held.</summary>
+    private static void ReleaseLostPresses(UiSystem ui)
+    {
+        foreach (var (pointer, held) in ui.Presses.ToArray())
+            if (held.IsDestroyed || !held.IsActiveAndEnabled || !held.Interactable)
+                Up(ui, pointer, default, canceled: true);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Engine.Tests.Rendering;
+
+public sealed class RenderHookTests
+{
+    private static readonly List<string> Log = new();
+
+    private sealed class CameraWatcher : Component
+    {
+        protected override void OnBeforeCameraRender(Camera camera) => Log.Add($"before {camera.Name} (current {Camera.Current?.Name})");
+        protected override void OnAfterCameraRender(Camera camera) => Log.Add($"after {camera.Name}");
+    }
+
+    private sealed class DrawWatcher : Component
+    {
+        protected override void OnBeforeDrawn(Camera camera) => Log.Add($"drawn {Name} by {camera.Name}");
+    }
+
+    private sealed class Invert : Component
+    {
+        public Material? Through;
+        protected override void OnImagePass(Camera camera, RenderTexture source, RenderTexture destination)
+        {
+            Log.Add($"pass {source.Width}x{source.Height}");
+            FullScreenPass.Draw(source, destination, Through);
+        }
+    }
+
+    /// <summary>Renders a hidden camera into a texture whenever a camera is about to draw this object, as a mirror does.</summary>
+    private sealed class Monitor : Component
+    {
+        public Camera? Feed;
+        public RenderTexture? Screen;
+        public static bool Inside;
+
+        protected override void OnBeforeDrawn(Camera camera)
+        {
+            if (Inside) { Log.Add($"guarded in {camera.Name}"); return; }
+            Inside = true;
+            Feed!.TargetTexture = Screen;
+            Feed.RenderNow();
+            Log.Add($"current after nested: {Camera.Current?.Name}");
+            Inside = false;
+        }
+    }
+
+    public RenderHookTests()
+    {
+        Log.Clear();
+        Monitor.Inside = false;
+    }
+
+    private static void Watched(RenderView view) => Log.Add($"view {view.Name}");
+
+    [Fact]
+    public void HooksRunAroundEachCameraInOrderAndEachDrawnObjectHearsOncePerCamera()
+    {
+        var rig = new RenderRig();
+        rig.Backend.OnView = Watched;
+        rig.Camera("A", Vector3.Zero, depth: 0).Owner.AddComponent<CameraWatcher>();
+        rig.Camera("B", Vector3.Zero, depth: 1).Owner.AddComponent<CameraWatcher>();
+        var truck = rig.Box("Truck", new Vector3(0, 0, 8)).Owner;
+        truck.AddComponent<DrawWatcher>();
+        // A second renderer on the same object must not make it hear twice.
+        var wheel = new SceneObject("Wheel", truck.Transform);
+        wheel.AddComponent<MeshRenderer>(r => { r.Mesh = RenderRig.UnitBox; r.SharedMaterial = new Material(); });
+        truck.AddComponent<MeshRenderer>(r => { r.Mesh = RenderRig.UnitBox; r.SharedMaterial = new Material(); });
+        var unseen = rig.Box("Unseen", new Vector3(0, 0, -8)).Owner;
+        unseen.AddComponent<DrawWatcher>();
+
+        rig.Frame();
+
+        Assert.Equal(new[]
+        {
+            "before A (current A)", "drawn Truck by A", "view A", "after A",
+            "before B (current B)", "drawn Truck by B", "view B", "after B",
+        }, Log);
+        Assert.Null(Camera.Current);
+    }
+
+    [Fact]
+    public void AHookCanRenderAnotherCameraIntoATextureWhileTheFirstIsRendering()
+    {
+        var rig = new RenderRig();
+        rig.Backend.OnView = Watched;
+        rig.Camera("Main", Vector3.Zero);
+        var feed = rig.Camera("Feed", new Vector3(0, 0, 16), yaw: 180);
+        feed.Enabled = false;
+        var screen = new RenderTexture(128, 128) { Name = "MonitorScreen" };
+        var monitor = rig.Box("Monitor", new Vector3(0, 0, 8)).Owner;
+        monitor.AddComponent<Monitor>(m => { m.Feed = feed; m.Screen = screen; });
+
+        rig.Frame();
+
+        // The feed sees the monitor too; its own hook is held off by the guard instead of recursing.
+        Assert.Equal(new[] { "guarded in Feed", "view Feed", "current after nested: Main", "view Main" }, Log);
+        var feedView = rig.Backend.ViewsOf("Feed").Single();
+        Assert.Same(screen, feedView.Target);
+        Assert.Contains("Monitor", rig.Backend.ObjectsDrawnIn(feedView));
+        Assert.Null(rig.Backend.ViewsOf("Main").Single().Target);
+    }
+
+    [Fact]
+    public void ImagePassesChainThroughScratchImagesAndTheResultReachesTheCameraTarget()
+    {
+        var rig = new RenderRig();
+        var camera = rig.Camera("Cam", Vector3.Zero);
+        var tint = new Material(Shader.Unlit) { Name = "Tint" };
+        var grade = new Material(Shader.Unlit) { Name = "Grade" };
+        camera.Owner.AddComponent<Invert>(p => p.Through = tint);
+        camera.ImagePasses.Add(grade);
+        rig.Box("Ahead", new Vector3(0, 0, 5));
+
+        rig.Frame();
+
+        var views = rig.Backend.Views;
+        Assert.Equal(new[] { ViewPurpose.Scene, ViewPurpose.FullScreenPass, ViewPurpose.FullScreenPass, ViewPurpose.FullScreenPass }, views.Select(v => v.Purpose));
+        var scene = views[0];
+        Assert.NotNull(scene.Target);
+        Assert.Equal(new PixelRect(0, 0, 1280, 720), scene.Viewport);
+        Assert.Equal(new[] { "pass 1280x720" }, Log);
+        // Each pass reads what the one before wrote.
+        Assert.Same(scene.Target, rig.Backend.Draws[1].MaterialAtDraw.MainTexture);
+        Assert.Equal("Tint", views[1].Items.Single().Material.Name);
+        Assert.Same(views[1].Target, rig.Backend.Draws[2].MaterialAtDraw.MainTexture);
+        Assert.Equal("Grade", views[2].Items.Single().Material.Name);
+        Assert.Same(views[2].Target, rig.Backend.Draws[3].MaterialAtDraw.MainTexture);
+        Assert.Null(views[3].Target); // the camera draws to the screen
+        Assert.False(views[3].DepthTest);
+    }
+
+    [Fact]
+    public void AFailingHookIsLoggedAndTheFrameStillRenders()
+    {
+        RenderState.ResetAll();
+        var backend = new RecordingRenderBackend();
+        var engine = new Engine(new EngineOptions { Render = backend, Exceptions = ExceptionPolicy.LogAndContinue });
+        var cam = SceneObject.Create("Cam", Vector3.Zero).AddComponent<Camera>();
+        cam.Owner.AddComponent<Throws>();
+        var box = SceneObject.Create("Box", new Vector3(0, 0, 5));
+        box.AddComponent<MeshRenderer>(r => { r.Mesh = RenderRig.UnitBox; r.SharedMaterial = new Material(); });
+        var errors = new List<string>();
+        void OnWritten(LogEntry e) { if (e.Level == LogLevel.Error) errors.Add(e.Text); }
+        Haulage.Engine.Diagnostics.Log.Written += OnWritten;
+        try { engine.Frame(0.016f); }
+        finally { Haulage.Engine.Diagnostics.Log.Written -= OnWritten; }
+
+        Assert.Contains(errors, e => e.Contains("InvalidOperationException") && e.Contains("Throws"));
+        Assert.Equal(new[] { "Box" }, backend.ObjectsDrawnIn(backend.Views.Single()));
+    }
+
+    private sealed class Throws : Component
+    {
+        protected override void OnBeforeCameraRender(Camera camera) => throw new InvalidOperationException("lens cap on");
+    }
+}

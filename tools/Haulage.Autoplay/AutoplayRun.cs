@@ -1,0 +1,178 @@
+using System.Globalization;
+using Haulage.Autoplay.Hosts;
+using Haulage.Autoplay.Scripting;
+using Haulage.Engine;
+using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Input;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.Settings;
+
+namespace Haulage.Autoplay;
+
+/// <summary>What a run printed and how it ended: 0 done, 1 unhandled exception, 2 bad arguments or script.</summary>
+public sealed record AutoplayResult(int ExitCode, IReadOnlyList<string> Lines, IReadOnlyList<string> ErrorLines);
+
+/// <summary>
+/// One run of the real game for a number of simulated seconds with scripted input. Every frame gets the
+/// same fixed time and background loads advance one step per frame, so a headless run repeats exactly.
+/// It reports scene switches, every log line and, at the end, the saved settings. The game's engine
+/// state is static, so only one run may be in progress in a process at a time.
+/// </summary>
+public sealed class AutoplayRun
+{
+    public const int ExitDone = 0;
+    public const int ExitUnhandled = 1;
+    public const int ExitUsage = 2;
+
+    private const double Epsilon = 1e-6;
+
+    private readonly AutoplayOptions options;
+    private readonly AutoplayGame game;
+    private readonly RunOutput output;
+    private double now;
+
+    /// <param name="stdout">Also receives each line as it is printed (the console, for the tool); may be null.</param>
+    /// <param name="game">The game to play; Haulage unless a test plays a small one of its own.</param>
+    public AutoplayRun(AutoplayOptions options, TextWriter? stdout = null, TextWriter? stderr = null, AutoplayGame? game = null)
+    {
+        this.options = options;
+        this.game = game ?? AutoplayGame.Haulage;
+        output = new RunOutput(stdout, stderr);
+    }
+
+    /// <summary>Parses a command line and runs it: what the tool's Main does, minus the process.</summary>
+    public static AutoplayResult FromArguments(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        if (AutoplayArguments.IsHelpRequest(args))
+        {
+            var help = new RunOutput(stdout, stderr);
+            help.Line(AutoplayArguments.Usage);
+            return help.Result(ExitDone);
+        }
+        AutoplayOptions options;
+        try
+        {
+            options = AutoplayArguments.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            var usage = new RunOutput(stdout, stderr);
+            usage.Error($"error: {e.Message}");
+            usage.Error(AutoplayArguments.Usage);
+            return usage.Result(ExitUsage);
+        }
+        return new AutoplayRun(options, stdout, stderr).Execute();
+    }
+
+    public AutoplayResult Execute()
+    {
+        IReadOnlyList<ScriptAction> script = [];
+        if (options.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(path);
+            }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                output.Error($"error: {e.Message}");
+                return output.Result(ExitUsage);
+            }
+        }
+
+        var settingsDir = Path.GetFullPath(options.SettingsDir ?? Directory.CreateTempSubdirectory("haulage-autoplay-").FullName);
+        output.Line($"settings-dir {settingsDir}");
+        if (!options.Window)
+        {
+            foreach (var shot in options.Screenshots)
+                output.Line($"warning screenshot {Time(shot.Time)}:{shot.Path} skipped: screenshots need --window");
+        }
+
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        Log.Written += OnLogWritten;
+        bool settingsOpen = false;
+        try
+        {
+            Directory.CreateDirectory(settingsDir);
+            SettingsStore.Open(settingsDir);
+            settingsOpen = true;
+            Play(script);
+            PrintSettings();
+            return output.Result(ExitDone);
+        }
+        catch (Exception e)
+        {
+            output.Error($"error unhandled: {e.GetType().FullName}: {e.Message}");
+            if (e.StackTrace is { } stack) output.Error(stack);
+            if (settingsOpen) PrintSettings();
+            return output.Result(ExitUnhandled);
+        }
+        finally
+        {
+            Log.Written -= OnLogWritten;
+            Log.EchoToConsole = echo;
+            if (settingsOpen) SettingsStore.Close();
+        }
+    }
+
+    private void Play(IReadOnlyList<ScriptAction> script)
+    {
+        using IFrameHost host = options.Window ? WindowHost.Open() : new HeadlessHost();
+        var input = new VirtualInput(host.Devices);
+        var engine = new Engine.Engine(new EngineOptions
+        {
+            Input = input,
+            Render = host.Render,
+            Exceptions = ExceptionPolicy.Rethrow,
+            Loading = BackgroundLoading.Stepped,
+        });
+        engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");
+        game.Register(engine);
+        engine.Boot(game.FirstScene);
+
+        var player = new ScriptPlayer(script, input, UiElements.Locate);
+        var shots = host.CanCapture ? options.Screenshots.OrderBy(s => s.Time).ToList() : [];
+        long frames = (long)Math.Ceiling(options.Seconds / options.FixedDt - Epsilon);
+        for (long frame = 0; frame < frames; frame++)
+        {
+            // Times come from the frame number, not a running sum, so they do not drift over a long run.
+            player.BeforeFrame(frame, frame * options.FixedDt, engine.Scenes.ActiveSceneName);
+            now = (frame + 1) * options.FixedDt;
+            host.RunFrame(engine, (float)options.FixedDt);
+
+            while (shots.Count > 0 && shots[0].Time <= now + Epsilon)
+            {
+                Capture(host, shots[0]);
+                shots.RemoveAt(0);
+            }
+            if (Input.QuitRequested)
+            {
+                output.Line($"quit at {Time(now)}");
+                break;
+            }
+        }
+
+        foreach (var shot in shots)
+            output.Line($"warning screenshot {Time(shot.Time)}:{shot.Path} skipped: the run ended at {Time(now)}");
+        if (player.DescribeUnfinished() is { } unfinished) Log.Warning($"script: {unfinished}");
+    }
+
+    private void Capture(IFrameHost host, ScreenshotRequest shot)
+    {
+        var path = Path.GetFullPath(shot.Path);
+        if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        host.Capture(path);
+        output.Line($"screenshot {path} at {Time(now)}");
+    }
+
+    private void PrintSettings()
+    {
+        foreach (var (key, value) in SettingsStore.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal))
+            output.Line($"setting {key}={Convert.ToString(value, CultureInfo.InvariantCulture)}");
+    }
+
+    private void OnLogWritten(LogEntry entry) => output.LogLine(Log.LevelName(entry.Level), entry.Text);
+
+    private static string Time(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
+}

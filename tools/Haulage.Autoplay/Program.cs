@@ -1,0 +1,3 @@
+using Haulage.Autoplay;
+
+return AutoplayRun.FromArguments(args, Console.Out, Console.Error).ExitCode;

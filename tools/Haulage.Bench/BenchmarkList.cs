@@ -1,0 +1,13 @@
+using Haulage.Bench.Benchmarks;
+
+namespace Haulage.Bench;
+
+/// <summary>Every benchmark the tool knows, in the order it runs them. A new one is a class and a line here.</summary>
+public static class BenchmarkList
+{
+    public static IReadOnlyList<Benchmark> All { get; } =
+    [
+        new FrameWithManyObjects(),
+        new BootSequence(),
+    ];
+}

@@ -1,0 +1,65 @@
+using Haulage.Bench;
+using Haulage.Engine.Diagnostics;
+
+// Figures are read by people and scripts alike: one "figure" line each, nothing else on stdout.
+string? only = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--only" when i + 1 < args.Length:
+            only = args[++i];
+            break;
+        case "--list":
+            foreach (var b in BenchmarkList.All) Console.WriteLine($"{b.Name}: {b.Description}");
+            return 0;
+        default:
+            Console.Error.WriteLine($"error: unknown argument '{args[i]}'");
+            Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Haulage.Bench -- [--only NAME] [--list]");
+            return 2;
+    }
+}
+
+var chosen = BenchmarkList.All.Where(b => only is null || b.Name == only).ToArray();
+if (chosen.Length == 0)
+{
+    Console.Error.WriteLine($"error: no benchmark named '{only}'; known: {string.Join(", ", BenchmarkList.All.Select(b => b.Name))}");
+    return 2;
+}
+
+#if DEBUG
+Console.Error.WriteLine("warning: this is a Debug build; run with -c Release for figures worth comparing");
+#endif
+
+// The game's log goes to stderr as a count, so it cannot mix into the figures.
+Log.EchoToConsole = false;
+int errors = 0;
+string? firstError = null;
+Log.Written += entry =>
+{
+    if (entry.Level != LogLevel.Error) return;
+    errors++;
+    firstError ??= entry.Text;
+};
+
+bool failed = false;
+foreach (var benchmark in chosen)
+{
+    try
+    {
+        foreach (var figure in benchmark.Run()) Console.WriteLine(figure.Line);
+    }
+    catch (Exception e)
+    {
+        // One broken benchmark should not hide the figures of the others.
+        Console.Error.WriteLine($"error {benchmark.Name}: {e.GetType().Name}: {e.Message}");
+        failed = true;
+    }
+    if (errors > 0)
+    {
+        Console.Error.WriteLine($"warning {benchmark.Name}: the game logged {errors} error line(s); first: {firstError}");
+        errors = 0;
+        firstError = null;
+    }
+}
+return failed ? 1 : 0;
