@@ -97,7 +97,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         voices.Clear();
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);
         sounds.Clear();
-        if (deviceOpened) Raylib.CloseAudioDevice();
+        // raylib warns when asked to close a device that never opened.
+        if (deviceOpened && IsReady) Raylib.CloseAudioDevice();
         deviceOpened = false;
         IsReady = false;
     }

@@ -143,8 +143,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         uniforms.SendView(program, view, viewSerial, shadow: null);
-        uniforms.SendSky(program, view);
         uniforms.SendMaterial(program, material, receiveShadows: false, extraTextures: null);
+        uniforms.SendSky(program, view, material);
         Raylib.DrawMesh(Meshes.Part(FullScreenPass.Quad, 0), program.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
     }

@@ -50,12 +50,12 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
         foreach (var kv in ShaderGlobals.Floats) Float(program, kv.Key, kv.Value);
     }
 
-    public void SendSky(ShaderProgram program, RenderView view)
+    /// <summary>The sky's view direction matrix, and the scene's gradient where the sky material sets no colours of its own.</summary>
+    public void SendSky(ShaderProgram program, RenderView view, Material material)
     {
         Mat(program, "_InverseViewProjection", (view.Projection * view.WorldToCamera).Inverse);
-        Vec4(program, "_SkyTop", Rgba(view.SkyTop));
-        Vec4(program, "_SkyHorizon", Rgba(view.SkyHorizon));
-        Vec4(program, "_SkyBottom", Rgba(view.SkyBottom));
+        foreach (var (name, color) in new[] { ("_SkyTop", view.SkyTop), ("_SkyHorizon", view.SkyHorizon), ("_SkyBottom", view.SkyBottom) })
+            if (!material.Vectors.ContainsKey(name)) Vec4(program, name, Rgba(color));
     }
 
     public unsafe void SendMaterial(ShaderProgram program, Material material, bool receiveShadows, RaylibShadowMap? extraTextures)

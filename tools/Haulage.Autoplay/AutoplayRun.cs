@@ -1,10 +1,8 @@
 using System.Globalization;
 using Haulage.Autoplay.Hosts;
 using Haulage.Autoplay.Scripting;
-using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
-using Haulage.Engine.Scenes;
 using Haulage.Engine.Settings;
 
 namespace Haulage.Autoplay;
@@ -80,6 +78,12 @@ public sealed class AutoplayRun
             }
         }
 
+        if (options.Window && !WindowHost.DisplayAvailable)
+        {
+            output.Error("error: --window needs a graphical display and DISPLAY is not set; run under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project tools/Haulage.Autoplay -- --window ...");
+            return output.Result(ExitUsage);
+        }
+
         var settingsDir = Path.GetFullPath(options.SettingsDir ?? Directory.CreateTempSubdirectory("haulage-autoplay-").FullName);
         output.Line($"settings-dir {settingsDir}");
         if (!options.Window)
@@ -120,13 +124,7 @@ public sealed class AutoplayRun
     {
         using IFrameHost host = options.Window ? WindowHost.Open() : new HeadlessHost();
         var input = new VirtualInput(host.Devices);
-        var engine = new Engine.Engine(new EngineOptions
-        {
-            Input = input,
-            Render = host.Render,
-            Exceptions = ExceptionPolicy.Rethrow,
-            Loading = BackgroundLoading.Stepped,
-        });
+        var engine = new Engine.Engine(host.EngineOptions(input));
         engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");
         game.Register(engine);
         engine.Boot(game.FirstScene);
@@ -139,14 +137,21 @@ public sealed class AutoplayRun
             // Times come from the frame number, not a running sum, so they do not drift over a long run.
             player.BeforeFrame(frame, frame * options.FixedDt, engine.Scenes.ActiveSceneName);
             now = (frame + 1) * options.FixedDt;
-            host.RunFrame(engine, (float)options.FixedDt);
 
-            while (shots.Count > 0 && shots[0].Time <= now + Epsilon)
+            // The frame that brings simulated time up to a screenshot's time is the one written.
+            var due = shots.TakeWhile(s => s.Time <= now + Epsilon).ToArray();
+            shots.RemoveRange(0, due.Length);
+            var path = due.Length > 0 ? Path.GetFullPath(due[0].Path) : null;
+            if (path is not null)
             {
-                Capture(host, shots[0]);
-                shots.RemoveAt(0);
+                if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+                host.CaptureNextFrame(path);
             }
-            if (Input.QuitRequested)
+
+            bool windowOpen = host.RunFrame(engine, (float)options.FixedDt);
+
+            if (path is not null) ReportCapture(host, path, due);
+            if (!windowOpen || Input.QuitRequested)
             {
                 output.Line($"quit at {Time(now)}");
                 break;
@@ -158,12 +163,22 @@ public sealed class AutoplayRun
         if (player.DescribeUnfinished() is { } unfinished) Log.Warning($"script: {unfinished}");
     }
 
-    private void Capture(IFrameHost host, ScreenshotRequest shot)
+    /// <summary>Reports the frame just written; several screenshots due in one frame get copies of it.</summary>
+    private void ReportCapture(IFrameHost host, string path, IReadOnlyList<ScreenshotRequest> due)
     {
-        var path = Path.GetFullPath(shot.Path);
-        if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        host.Capture(path);
+        if (!host.WasCaptured(path))
+        {
+            foreach (var shot in due) output.Line($"warning screenshot {Time(shot.Time)}:{shot.Path} failed: the frame was not written");
+            return;
+        }
         output.Line($"screenshot {path} at {Time(now)}");
+        foreach (var shot in due.Skip(1))
+        {
+            var copy = Path.GetFullPath(shot.Path);
+            if (Path.GetDirectoryName(copy) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            File.Copy(path, copy, overwrite: true);
+            output.Line($"screenshot {copy} at {Time(now)}");
+        }
     }
 
     private void PrintSettings()

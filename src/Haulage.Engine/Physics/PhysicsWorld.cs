@@ -75,6 +75,7 @@ public sealed class PhysicsWorld
         WheelSolver.Run(this, dt);
         Triggers.BeginStep();
         Native.Step(dt, multiThread: false);
+        WheelSolver.Settle(this, dt);
         WritePosesToTransforms();
         StepCount++;
     }
@@ -235,13 +236,18 @@ public sealed class PhysicsWorld
         {
             oldHost.Wheels.Remove(w);
             w.Host = null;
+            if (oldHost.Wheels.Count == 0 && oldHost.Body is { } oldBody)
+            {
+                if (oldHost.Resting) oldHost.StopResting();
+                oldBody.DeactivationThreshold = oldHost.JitterSleepThreshold;
+            }
         }
         if (!IsInWorld(w) || FindHost(w) is not { } host) return;
         w.Host = host;
         w.ResetLocalPose();
         host.Wheels.Add(w);
-        // Vehicles creep slowly at docks: let them sleep only when truly still.
-        host.Body!.DeactivationThreshold = (0.05f, 0.05f);
+        // From now on the wheel solver decides when this body sleeps (see Rigidbody.StartResting).
+        if (!host.Resting) host.Body!.DeactivationThreshold = (0f, 0f);
     }
 
     private void AddStatic(Collider c)

@@ -41,6 +41,9 @@ public sealed class Rigidbody : Component
     internal JVector LastPosition;
     internal JQuaternion LastOrientation;
     internal bool WakeRequested;
+    internal bool Resting;
+    internal float StillTime;
+    internal (float Angular, float Linear) JitterSleepThreshold;
 
     /// <summary>Total mass in kilograms (positive); the inertia follows from the colliders' shapes.</summary>
     public float Mass
@@ -113,6 +116,7 @@ public sealed class Rigidbody : Component
             if (isKinematic == value) return;
             isKinematic = value;
             if (Body is not { } b) return;
+            if (Resting) StopResting();
             if (value)
             {
                 b.MotionType = MotionType.Kinematic;
@@ -132,7 +136,7 @@ public sealed class Rigidbody : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (Body is { } b) b.AffectedByGravity = value; }
+        set { useGravity = value; if (Body is { } b && !Resting) b.AffectedByGravity = value; }
     }
 
     /// <summary>Share of linear velocity lost per second (0 keeps it all; vehicles use 0).</summary>
@@ -165,12 +169,14 @@ public sealed class Rigidbody : Component
             keepAwake = value;
             if (Body is not { } b) return;
             b.DeactivationTime = value ? TimeSpan.MaxValue : DefaultDeactivationTime;
-            if (value) WakeUp();
+            if (!value) return;
+            if (Resting) StopResting();
+            WakeUp();
         }
     }
 
     /// <summary>True while the body rests and is not simulated; anything that touches it or a <see cref="WakeUp"/> wakes it.</summary>
-    public bool IsSleeping => Body is { } b && !b.IsActive && !WakeRequested;
+    public bool IsSleeping => Body is { } b && !WakeRequested && (Resting || !b.IsActive);
 
     public void WakeUp()
     {
@@ -179,10 +185,42 @@ public sealed class Rigidbody : Component
         WakeRequested = true;
     }
 
-    /// <summary>Puts the body (and whatever rests with it) to sleep at the next step.</summary>
+    /// <summary>Lets the body sleep as soon as it can (a vehicle on its wheels at once; others once they are still).</summary>
     public void Sleep()
     {
-        if (Body is { } b && !keepAwake) b.SetActivationState(false);
+        if (Body is not { } b || keepAwake) return;
+        if (Wheels.Count > 0 && !isKinematic) StartResting();
+        else b.SetActivationState(false);
+    }
+
+    // A body on wheels never looks still to Jitter: each step its suspension lifts it by what gravity then
+    // takes away, so Jitter's sleep test (made in between) sees it moving. The wheel solver decides instead:
+    // a vehicle still for a second rests with zero velocity and no gravity, which Jitter then puts to sleep.
+
+    internal void StartResting()
+    {
+        var b = Body!;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        // Jitter applies a step's gravity during the next step; drop that too, or the resting body would sink.
+        b.Data.DeltaVelocity = JVector.Zero;
+        b.Data.DeltaAngularVelocity = JVector.Zero;
+        b.AffectedByGravity = false;
+        b.DeactivationThreshold = JitterSleepThreshold;
+        Resting = true;
+        StillTime = 0f;
+    }
+
+    internal void StopResting()
+    {
+        var b = Body!;
+        b.AffectedByGravity = useGravity;
+        // Give back the gravity a step would have left pending, so the wheels' first push does not lift the body.
+        if (useGravity && b.World is { } native) b.Data.DeltaVelocity = native.Gravity * GameClock.PhysicsStep;
+        b.DeactivationThreshold = (0f, 0f);
+        b.SetActivationState(true);
+        Resting = false;
+        StillTime = 0f;
     }
 
     // Forces act for one physics step: they are turned into impulses of F·dt at once, so call them from a
@@ -227,6 +265,19 @@ public sealed class Rigidbody : Component
         return v + Vector3.Cross(w, worldPoint - JitterSpace.FromJitter(b.Position));
     }
 
+    /// <summary>
+    /// Velocity of the body's material at a world point as it will move during the coming step: Jitter applies
+    /// the last step's gravity and forces only then.
+    /// </summary>
+    internal Vector3 PredictedPointVelocity(Vector3 worldPoint)
+    {
+        if (Body is not { } b) return GetPointVelocity(worldPoint);
+        ref var data = ref b.Data;
+        var v = JitterSpace.FromJitter(data.Velocity + data.DeltaVelocity);
+        var w = JitterSpace.AxialFromJitter(data.AngularVelocity + data.DeltaAngularVelocity);
+        return v + Vector3.Cross(w, worldPoint - JitterSpace.FromJitter(data.Position));
+    }
+
     internal static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
 
     /// <summary>1 / effective mass of the body at a world point along a unit direction (how far an impulse there moves it).</summary>
@@ -266,6 +317,9 @@ public sealed class Rigidbody : Component
     internal void ApplyAllSettings()
     {
         if (Body is not { } b) return;
+        Resting = false;
+        StillTime = 0f;
+        JitterSleepThreshold = b.DeactivationThreshold;
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
         b.Friction = friction;

@@ -9,7 +9,7 @@ namespace Haulage.Engine.Physics;
 /// rounds over all wheels of the body solve the tyre forces as impulses that would stop the contact patch
 /// sliding, each held within the friction limit, with the brake as a second limit on the wheel's spin. Solving
 /// the wheels together keeps four wheels from each cancelling the whole sideways motion (which would shake),
-/// and aiming at "no sliding after this step's gravity" keeps a parked truck from creeping down a slope.
+/// and aiming at "no sliding once this step's gravity is in" keeps a parked truck from creeping down a slope.
 /// </summary>
 internal static class WheelSolver
 {
@@ -18,6 +18,9 @@ internal static class WheelSolver
     private const float MostBrakeTorque = 1e9f;
     private const float MostMotorTorque = 1e8f;
     private const float MostSpin = 600f;
+    private const float StillSpeed = 0.03f;
+    private const float WakingSpeed = 0.01f;
+    private const float StillTimeToRest = 1f;
 
     public static void Run(PhysicsWorld world, float dt)
     {
@@ -33,22 +36,54 @@ internal static class WheelSolver
     {
         var body = rb.Body!;
         bool dynamic = body.MotionType == MotionType.Dynamic;
-        // A sleeping vehicle has neither gravity nor motion; its wheels keep their last contact until it wakes.
-        if (dynamic && !body.IsActive && !rb.WakeRequested) return;
+        // A resting or sleeping vehicle has neither gravity nor motion; its wheels keep their last contact until it wakes.
+        if (dynamic)
+        {
+            if (rb.Resting)
+            {
+                if (!rb.WakeRequested) return;
+                rb.StopResting();
+            }
+            else if (!body.IsActive && !rb.WakeRequested) return;
+        }
 
         var wheels = rb.Wheels;
         rb.GetObjectPose(out var objectPosition, out var objectRotation);
         var up = Vector3.Transform(Vector3.UnitY, objectRotation);
-        var gravityStep = rb.UseGravity ? world.Gravity * dt : Vector3.Zero;
 
         for (int i = 0; i < wheels.Count; i++) Prepare(world, wheels[i], rb, objectPosition, objectRotation, up, dynamic, dt);
         if (dynamic)
         {
             for (int round = 0; round < FrictionRounds; round++)
                 for (int i = 0; i < wheels.Count; i++)
-                    if (wheels[i].IsGrounded) SolveFriction(wheels[i], rb, gravityStep);
+                    if (wheels[i].IsGrounded) SolveFriction(wheels[i], rb);
         }
-        for (int i = 0; i < wheels.Count; i++) Finish(wheels[i], rb, gravityStep, dynamic, dt);
+        for (int i = 0; i < wheels.Count; i++) Finish(wheels[i], rb, dynamic, dt);
+    }
+
+    /// <summary>After the Jitter step: a vehicle still for a second comes to rest; a resting one that was pushed wakes.</summary>
+    public static void Settle(PhysicsWorld world, float dt)
+    {
+        var bodies = world.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Wheels.Count == 0 || rb.IsKinematic) continue;
+            var body = rb.Body!;
+            float speed = body.Velocity.Length(), turn = body.AngularVelocity.Length();
+            if (rb.Resting)
+            {
+                if (speed > WakingSpeed || turn > WakingSpeed) rb.StopResting();
+                continue;
+            }
+            if (rb.KeepAwake || !body.IsActive || speed > StillSpeed || turn > StillSpeed)
+            {
+                rb.StillTime = 0f;
+                continue;
+            }
+            rb.StillTime += dt;
+            if (rb.StillTime >= StillTimeToRest) rb.StartResting();
+        }
     }
 
     private static void Prepare(PhysicsWorld world, WheelCollider w, Rigidbody rb, Vector3 objectPosition, Quaternion objectRotation, Vector3 up, bool dynamic, float dt)
@@ -136,14 +171,14 @@ internal static class WheelSolver
         w.LimitSideways = w.SidewaysFriction.Grip(w.SidewaysSlip) * load * dt;
     }
 
-    private static void SolveFriction(WheelCollider w, Rigidbody rb, Vector3 gravityStep)
+    private static void SolveFriction(WheelCollider w, Rigidbody rb)
     {
         float r = w.Radius, inertia = w.Inertia;
         var point = w.ContactPoint;
 
         // Forward: first try to hold the wheel still with the brake (which then carries the tyre's torque);
         // if the brake cannot, it gives what it has and the tyre works against the spinning wheel.
-        var v = RelativeVelocity(w, rb, point) + gravityStep;
+        var v = PredictedRelativeVelocity(w, rb, point);
         float forwardSpeed = Vector3.Dot(v, w.ForwardDir);
         if (w.InverseMassForward > 0f)
         {
@@ -172,7 +207,7 @@ internal static class WheelSolver
         // Sideways: stop the sideways sliding, within what the friction circle leaves after the forward force.
         if (w.InverseMassSideways > 0f)
         {
-            v = RelativeVelocity(w, rb, point) + gravityStep;
+            v = PredictedRelativeVelocity(w, rb, point);
             float sidewaysSpeed = Vector3.Dot(v, w.SidewaysDir);
             float limit = w.LimitSideways;
             if (w.LimitForward > 0f)
@@ -186,11 +221,11 @@ internal static class WheelSolver
         }
     }
 
-    private static void Finish(WheelCollider w, Rigidbody rb, Vector3 gravityStep, bool dynamic, float dt)
+    private static void Finish(WheelCollider w, Rigidbody rb, bool dynamic, float dt)
     {
         if (w.IsGrounded && dynamic)
         {
-            var v = RelativeVelocity(w, rb, w.ContactPoint) + gravityStep;
+            var v = PredictedRelativeVelocity(w, rb, w.ContactPoint);
             w.ForwardSlip = w.Spin * w.Radius - Vector3.Dot(v, w.ForwardDir);
             w.SidewaysSlip = Vector3.Dot(v, w.SidewaysDir);
         }
@@ -218,6 +253,14 @@ internal static class WheelSolver
     {
         var v = rb.GetPointVelocity(point);
         if (w.GroundBody is { } ground) v -= ground.GetPointVelocity(point);
+        return v;
+    }
+
+    /// <summary>Contact velocity as it will be during the coming step (with the gravity Jitter still has to apply): what friction must stop.</summary>
+    private static Vector3 PredictedRelativeVelocity(WheelCollider w, Rigidbody rb, Vector3 point)
+    {
+        var v = rb.PredictedPointVelocity(point);
+        if (w.GroundBody is { } ground) v -= ground.PredictedPointVelocity(point);
         return v;
     }
 

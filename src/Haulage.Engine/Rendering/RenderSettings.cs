@@ -49,10 +49,11 @@ public static class RenderSettings
     public static void Reset()
     {
         SetSun(headingDegrees: 215f, elevationDegrees: 50f);
-        LightColor = new Color(1f, 0.96f, 0.88f);
-        LightIntensity = 1.0f;
-        AmbientSky = new Color(0.56f, 0.62f, 0.72f);
-        AmbientGround = new Color(0.36f, 0.34f, 0.30f);
+        // Faces turned up to the sun come out a little above their own colour, faces in shade near half.
+        LightColor = new Color(1f, 0.95f, 0.86f);
+        LightIntensity = 0.85f;
+        AmbientSky = new Color(0.45f, 0.50f, 0.58f);
+        AmbientGround = new Color(0.32f, 0.30f, 0.27f);
         FogEnabled = true;
         FogColor = new Color(0.78f, 0.86f, 0.93f);
         FogStart = 60f;

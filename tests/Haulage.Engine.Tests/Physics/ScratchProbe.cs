@@ -16,7 +16,8 @@ public class ScratchProbe(ITestOutputHelper output)
         {
             engine.Steps(1);
             var b = (Jitter2.Dynamics.RigidBody)typeof(Rigidbody).GetField("Body", System.Reflection.BindingFlags.NonPublic|System.Reflection.BindingFlags.Instance)!.GetValue(truck.Body)!;
-            if (i % 25 == 0) output.WriteLine($"{i} active {b.IsActive} v {b.Velocity.Length()} w {b.AngularVelocity.Length()} thr {b.DeactivationThreshold} time {b.DeactivationTime}");
+            bool resting = (bool)typeof(Rigidbody).GetField("Resting", System.Reflection.BindingFlags.NonPublic|System.Reflection.BindingFlags.Instance)!.GetValue(truck.Body)!;
+            if (i > 60 && i < 260) output.WriteLine($"{i} resting {resting} grav {b.AffectedByGravity} active {b.IsActive} v {b.Velocity.Length()} w {b.AngularVelocity.Length()} thr {b.DeactivationThreshold} time {b.DeactivationTime}");
         }
     }
 

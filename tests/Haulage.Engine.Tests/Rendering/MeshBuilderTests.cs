@@ -60,6 +60,36 @@ public sealed class MeshBuilderTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TexturesOnBoxSidesReadUprightAndUnmirroredFromOutside(bool rounded)
+    {
+        var builder = new MeshBuilder();
+        if (rounded) builder.RoundedBox(Vector3.Zero, new Vector3(2, 2, 2), 0.3f, 2);
+        else builder.Box(Vector3.Zero, new Vector3(2, 2, 2));
+        var mesh = builder.Build();
+
+        int sides = 0;
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            var (pa, pb, pc) = (mesh.Positions[a], mesh.Positions[b], mesh.Positions[c]);
+            var (ua, ub, uc) = (mesh.Uvs[a], mesh.Uvs[b], mesh.Uvs[c]);
+            // Front faces wind counter-clockwise seen from outside; an unmirrored texture winds the same way.
+            float uvArea = (ub.X - ua.X) * (uc.Y - ua.Y) - (uc.X - ua.X) * (ub.Y - ua.Y);
+            Assert.True(uvArea > 0, $"triangle {t / 3} shows its texture mirrored");
+            var normal = Vector3.Normalize(Vector3.Cross(pc - pa, pb - pa));
+            if (MathF.Abs(normal.Y) > 0.1f) continue;
+            sides++;
+            // On a side face, further up the texture is further up the world.
+            var high = new[] { (ua, pa), (ub, pb), (uc, pc) }.MaxBy(x => x.Item1.Y);
+            var low = new[] { (ua, pa), (ub, pb), (uc, pc) }.MinBy(x => x.Item1.Y);
+            Assert.True(high.Item2.Y >= low.Item2.Y, $"triangle {t / 3} shows its texture upside down");
+        }
+        Assert.True(sides >= 8);
+    }
+
     [Fact]
     public void AConcaveOutlineExtrudesIntoAClosedPrismOfItsArea()
     {

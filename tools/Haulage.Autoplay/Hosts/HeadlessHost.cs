@@ -1,5 +1,6 @@
+using Haulage.Engine;
 using Haulage.Engine.Input;
-using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
 
 namespace Haulage.Autoplay.Hosts;
 
@@ -7,12 +8,24 @@ namespace Haulage.Autoplay.Hosts;
 internal sealed class HeadlessHost : IFrameHost
 {
     public IInputBackend? Devices => null;
-    public IRenderBackend? Render => null;
     public bool CanCapture => false;
 
-    public void RunFrame(Engine.Engine engine, float dt) => engine.Frame(dt);
+    public EngineOptions EngineOptions(IInputBackend input) => new()
+    {
+        Input = input,
+        Exceptions = ExceptionPolicy.Rethrow,
+        Loading = BackgroundLoading.Stepped,
+    };
 
-    public void Capture(string path) => throw new NotSupportedException("There is no window to capture.");
+    public bool RunFrame(Engine.Engine engine, float dt)
+    {
+        engine.Frame(dt);
+        return true;
+    }
+
+    public void CaptureNextFrame(string absolutePath) => throw new NotSupportedException("There is no window to capture.");
+
+    public bool WasCaptured(string absolutePath) => false;
 
     public void Dispose() { }
 }

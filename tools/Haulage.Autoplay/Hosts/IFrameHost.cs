@@ -1,5 +1,5 @@
+using Haulage.Engine;
 using Haulage.Engine.Input;
-using Haulage.Engine.Rendering;
 
 namespace Haulage.Autoplay.Hosts;
 
@@ -9,13 +9,17 @@ internal interface IFrameHost : IDisposable
     /// <summary>The window's own devices, under the script's input; null when there is no window.</summary>
     IInputBackend? Devices { get; }
 
-    IRenderBackend? Render { get; }
-
     bool CanCapture { get; }
 
-    /// <summary>Runs one engine frame of <paramref name="dt"/> simulated seconds (and draws it, in a window).</summary>
-    void RunFrame(Engine.Engine engine, float dt);
+    /// <summary>Options for the run's engine: its input, its backends, exceptions rethrown and stepped loading.</summary>
+    EngineOptions EngineOptions(IInputBackend input);
 
-    /// <summary>Saves the frame just drawn as a PNG at <paramref name="path"/>.</summary>
-    void Capture(string path);
+    /// <summary>Runs one engine frame of <paramref name="dt"/> simulated seconds (and shows it, in a window); false when the window was closed.</summary>
+    bool RunFrame(Engine.Engine engine, float dt);
+
+    /// <summary>Asks for the next frame to be written as a PNG at <paramref name="absolutePath"/>.</summary>
+    void CaptureNextFrame(string absolutePath);
+
+    /// <summary>Whether the last capture asked for reached the disk at <paramref name="absolutePath"/>.</summary>
+    bool WasCaptured(string absolutePath);
 }

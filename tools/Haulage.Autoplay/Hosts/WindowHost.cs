@@ -1,6 +1,39 @@
+using Haulage.Desktop;
+using Haulage.Engine;
+using Haulage.Engine.Input;
+using Haulage.Engine.Scenes;
+
 namespace Haulage.Autoplay.Hosts;
 
-internal static class WindowHost
+/// <summary>
+/// A real game window that draws every frame. The game still steps by the fixed frame time, and loads
+/// advance one step per frame as headless, so a window run shows what a headless run computes.
+/// </summary>
+internal sealed class WindowHost(DesktopHost desktop) : IFrameHost
 {
-    public static IFrameHost Open() => throw new UsageException("--window is not available yet");
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static bool DisplayAvailable => DesktopHost.DisplayAvailable;
+
+    public static WindowHost Open() => new(DesktopHost.Open(Width, Height, "Haulage autoplay"));
+
+    public IInputBackend? Devices => desktop.Backends.Input;
+    public bool CanCapture => true;
+
+    public EngineOptions EngineOptions(IInputBackend input) =>
+        desktop.EngineOptions(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped);
+
+    public bool RunFrame(Engine.Engine engine, float dt)
+    {
+        desktop.Engine = engine;
+        return desktop.RunFrame(dt);
+    }
+
+    public void CaptureNextFrame(string absolutePath) => desktop.Capture(absolutePath);
+
+    public bool WasCaptured(string absolutePath) =>
+        desktop.Backends.Render.LastCapture == absolutePath && File.Exists(absolutePath);
+
+    public void Dispose() => desktop.Dispose();
 }
