@@ -43,6 +43,7 @@ public sealed class Engine
         GameClock.Reset();
         Input.Input.Reset();
         AudioSystem.Reset();
+        RenderState.ResetAll();
         Objects = new ObjectRegistry();
         Steps = new StepLists();
         DelayedCalls = new DelayedCalls();

@@ -56,7 +56,7 @@ public sealed class Screenshot
 
     public Screenshot(string path)
     {
-        Path_ = path;
+        FilePath = path;
         var image = Raylib.LoadImage(path);
         Width = image.Width;
         Height = image.Height;
@@ -67,7 +67,7 @@ public sealed class Screenshot
         Raylib.UnloadImage(image);
     }
 
-    public string Path_ { get; }
+    public string FilePath { get; }
     public int Width { get; }
     public int Height { get; }
 
@@ -78,5 +78,5 @@ public sealed class Screenshot
         return new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
     }
 
-    public override string ToString() => Path_;
+    public override string ToString() => FilePath;
 }

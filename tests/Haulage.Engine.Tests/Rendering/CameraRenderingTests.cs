@@ -111,6 +111,27 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
+    public void ShadowCastersIncludeUnseenOpaqueThingsWithinTheShadowDistanceOnly()
+    {
+        var rig = new RenderRig();
+        rig.Camera("Cam", Vector3.Zero);
+        QualitySettings.ShadowDistance = 50f;
+        rig.Box("Ahead", new Vector3(0, 0, 10));
+        rig.Box("BehindButNear", new Vector3(0, 0, -20));
+        rig.Box("TooFar", new Vector3(0, 0, 200));
+        rig.Box("Glass", new Vector3(0, 0, 5), material: new Material { Blend = MaterialBlend.Transparent });
+        rig.Box("NoShadow", new Vector3(2, 0, 10)).CastShadows = false;
+
+        rig.Frame();
+        var view = rig.Backend.Views.Single();
+        Assert.Equal(new[] { "Ahead", "BehindButNear" }, view.ShadowCasters.Select(c => c.ObjectName).OrderBy(n => n));
+
+        QualitySettings.PixelLightCount = 0; // vertex lighting draws no shadows
+        rig.Frame();
+        Assert.Empty(rig.Backend.Views.Single().ShadowCasters);
+    }
+
+    [Fact]
     public void OverriddenMatricesAreUsedUntilReset()
     {
         var rig = new RenderRig();
