@@ -127,7 +127,7 @@ public sealed class Engine
                 // Components that became live in an earlier step start before their first physics step.
                 if (Steps.PendingStartCount > 0) Steps.RunStarts(this);
                 Steps.Physics.ForEach(this, static c => c.OnPhysicsStep());
-                if (PhysicsWorldStep is { } world) RunGuarded("stepping the physics world", () => world(GameClock.PhysicsStep));
+                if (PhysicsWorldStep is { } world) RunGuarded("stepping the physics world", world, GameClock.PhysicsStep);
                 if (TriggerReports is { } triggers) RunGuarded("reporting triggers", triggers);
             }
             finally
@@ -154,6 +154,24 @@ public sealed class Engine
         catch (Exception e)
         {
             Log.Error($"{e.GetType().Name} in {component}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    /// <summary>Runs engine work that takes one argument, without allocating a closure per call.</summary>
+    public void RunGuarded(string what, Action<float> work, float argument)
+    {
+        if (Exceptions == ExceptionPolicy.Rethrow)
+        {
+            work(argument);
+            return;
+        }
+        try
+        {
+            work(argument);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{e.GetType().Name} while {what}: {e.Message}\n{e.StackTrace}");
         }
     }
 

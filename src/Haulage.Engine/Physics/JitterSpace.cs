@@ -26,6 +26,16 @@ public static class JitterSpace
     public static Vector3 AxialFromJitter(in JVector v) => new(-v.X, -v.Y, v.Z);
 
     /// <summary>
+    /// A tensor that maps axial vectors to axial vectors (an inverse inertia) out of Jitter: with P = diag(−1, −1, 1)
+    /// taking axial vectors across, ours is P·M·P, so only the entries that mix z with x or y change sign.
+    /// </summary>
+    public static Matrix4x4 AxialTensorFromJitter(in JSymmetricMatrix m) => new(
+        m.M11, m.M12, -m.M13, 0f,
+        m.M12, m.M22, -m.M23, 0f,
+        -m.M13, -m.M23, m.M33, 0f,
+        0f, 0f, 0f, 1f);
+
+    /// <summary>
     /// A triangle mesh into Jitter. Our meshes wind counter-clockwise seen from the front, so the front of
     /// triangle (a, b, c) is where (c−a)×(b−a) points in our coordinates. The mirror reverses the sense of
     /// winding, so in Jitter the same order is counter-clockwise by its right-handed rule, which is the side its

@@ -49,6 +49,49 @@ public sealed class MeshCollider : Collider
         bool mirrored = frame.Scale.X * frame.Scale.Y * frame.Scale.Z < 0f;
         var mesh = JitterSpace.ToJitterMesh(placed, indices, mirrored);
         int count = mesh.Indices.Length;
-        for (int t = 0; t < count; t++) into.Add(new ColliderTriangle(this, mesh, t));
+        var triangles = new ColliderTriangle[count];
+        for (int t = 0; t < count; t++) triangles[t] = new ColliderTriangle(this, mesh, t);
+        InSpatialOrder(triangles);
+        into.AddRange(triangles);
+    }
+
+    /// <summary>
+    /// Sorts triangles along a Morton curve through their centres. Jitter's tree grows one insertion at a time, and
+    /// a ground mesh inserted row by row makes a lopsided tree whose rays cost several times more; neighbours
+    /// inserted together make a tight one. The order is fixed by the data alone, so runs stay identical.
+    /// </summary>
+    private static void InSpatialOrder(ColliderTriangle[] triangles)
+    {
+        if (triangles.Length < 64) return;
+        var centres = new Jitter2.LinearMath.JVector[triangles.Length];
+        var min = new Jitter2.LinearMath.JVector(float.MaxValue);
+        var max = new Jitter2.LinearMath.JVector(float.MinValue);
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            triangles[i].GetCenter(out centres[i]);
+            min = Jitter2.LinearMath.JVector.Min(min, centres[i]);
+            max = Jitter2.LinearMath.JVector.Max(max, centres[i]);
+        }
+        var extent = max - min;
+        float scale = 1023f / MathF.Max(MathF.Max(extent.X, extent.Y), MathF.Max(extent.Z, 1e-6f));
+        var keys = new long[triangles.Length];
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            var c = (centres[i] - min) * scale;
+            long morton = Spread((uint)c.X) | (Spread((uint)c.Y) << 1) | (Spread((uint)c.Z) << 2);
+            keys[i] = (morton << 32) | (uint)i;
+        }
+        Array.Sort(keys, triangles);
+    }
+
+    /// <summary>Spreads the low 10 bits of <paramref name="v"/> to every third bit.</summary>
+    private static long Spread(uint v)
+    {
+        v &= 0x3ff;
+        v = (v | (v << 16)) & 0x030000FF;
+        v = (v | (v << 8)) & 0x0300F00F;
+        v = (v | (v << 4)) & 0x030C30C3;
+        v = (v | (v << 2)) & 0x09249249;
+        return v;
     }
 }

@@ -255,13 +255,15 @@ public sealed class PhysicsWorld
         var t = c.Transform;
         var body = Native.CreateRigidBody();
         body.Tag = c;
+        // Static and in place before the shapes go in, so the tree takes them as resting proxies with tight bounds
+        // (a big mesh added to a moving body first would be treated as moving and re-bounded every step).
+        body.MotionType = MotionType.Static;
+        body.Position = JitterSpace.ToJitter(t.Position);
+        body.Orientation = JitterSpace.ToJitter(t.Rotation);
         scratchShapes.Clear();
         c.BuildShapes(new ShapeFrame(Vector3.Zero, Quaternion.Identity, t.LossyScale), scratchShapes);
         c.Shapes.AddRange(scratchShapes);
         if (scratchShapes.Count > 0) body.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
-        body.Position = JitterSpace.ToJitter(t.Position);
-        body.Orientation = JitterSpace.ToJitter(t.Rotation);
-        body.MotionType = MotionType.Static;
         c.StaticBody = body;
         c.StaticIndex = statics.Count;
         c.StaticStamp = PoseStamp(t);
@@ -336,7 +338,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (PoseStamp(rb.Transform) != rb.PoseStamp) PlaceBodyAtTransform(rb);
+            if (PoseStamp(rb.Transform) != rb.PoseStamp)
+            {
+                PlaceBodyAtTransform(rb);
+                // A vehicle put somewhere else must not hang there without gravity.
+                if (rb.Resting) rb.StopResting();
+            }
+            if (rb.WakeRequested) rb.Body!.SetActivationState(true);
         }
         for (int i = 0; i < statics.Count; i++)
         {
@@ -356,7 +364,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            rb.WakeRequested = false;
+            if (rb.WakeSteps > 0) rb.WakeSteps--;
             var body = rb.Body!;
             if (body.MotionType != MotionType.Dynamic) continue;
             var position = body.Position;

@@ -40,7 +40,9 @@ public sealed class Rigidbody : Component
     internal Vector3 AppliedCenterOfMass;
     internal JVector LastPosition;
     internal JQuaternion LastOrientation;
-    internal bool WakeRequested;
+    /// <summary>Steps for which the wake request is repeated: Jitter drops one made just as the body's island was going to sleep.</summary>
+    internal int WakeSteps;
+    internal bool WakeRequested => WakeSteps > 0;
     internal bool Resting;
     internal float StillTime;
     internal (float Angular, float Linear) JitterSleepThreshold;
@@ -84,7 +86,7 @@ public sealed class Rigidbody : Component
             if (Body is { } b && !isKinematic)
             {
                 b.Velocity = JitterSpace.ToJitter(value);
-                b.SetActivationState(true);
+                WakeUp();
             }
         }
     }
@@ -99,7 +101,7 @@ public sealed class Rigidbody : Component
             if (Body is { } b && !isKinematic)
             {
                 b.AngularVelocity = JitterSpace.AxialToJitter(value);
-                b.SetActivationState(true);
+                WakeUp();
             }
         }
     }
@@ -126,7 +128,7 @@ public sealed class Rigidbody : Component
             else
             {
                 b.MotionType = MotionType.Dynamic;
-                b.SetActivationState(true);
+                WakeUp();
             }
             // Let the next step take the pose from the transform once, whichever way we switched.
             PoseStamp = 0;
@@ -182,7 +184,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is not { } b || b.MotionType == MotionType.Static) return;
         b.SetActivationState(true);
-        WakeRequested = true;
+        WakeSteps = 2;
     }
 
     /// <summary>Lets the body sleep as soon as it can (a vehicle on its wheels at once; others once they are still).</summary>
@@ -237,7 +239,7 @@ public sealed class Rigidbody : Component
         if (!Simulated(out var b)) return;
         var turn = JVector.Transform(JitterSpace.AxialToJitter(torque * GameClock.PhysicsStep), b.Data.InverseInertiaWorld);
         b.AngularVelocity += turn;
-        b.SetActivationState(true);
+        WakeUp();
     }
 
     /// <summary>Changes the body's momentum by <paramref name="impulse"/> newton-seconds at its centre of mass.</summary>
@@ -276,6 +278,35 @@ public sealed class Rigidbody : Component
         var v = JitterSpace.FromJitter(data.Velocity + data.DeltaVelocity);
         var w = JitterSpace.AxialFromJitter(data.AngularVelocity + data.DeltaAngularVelocity);
         return v + Vector3.Cross(w, worldPoint - JitterSpace.FromJitter(data.Position));
+    }
+
+    /// <summary>Takes the body's motion out of Jitter for a run of impulses (see <see cref="BodyMotion"/>).</summary>
+    internal void ReadMotion(out BodyMotion motion)
+    {
+        var b = Body!;
+        ref var data = ref b.Data;
+        motion = new BodyMotion
+        {
+            Velocity = JitterSpace.FromJitter(data.Velocity),
+            AngularVelocity = JitterSpace.AxialFromJitter(data.AngularVelocity),
+            PendingVelocity = JitterSpace.FromJitter(data.DeltaVelocity),
+            PendingAngularVelocity = JitterSpace.AxialFromJitter(data.DeltaAngularVelocity),
+            CenterOfMass = JitterSpace.FromJitter(data.Position),
+            InverseMass = b.MotionType == MotionType.Dynamic ? 1f / b.Mass : 0f,
+            InverseInertia = b.MotionType == MotionType.Dynamic ? JitterSpace.AxialTensorFromJitter(data.InverseInertiaWorld) : default,
+        };
+    }
+
+    /// <summary>Puts the velocities worked out on a <see cref="BodyMotion"/> back into Jitter.</summary>
+    internal void WriteMotion(in BodyMotion motion)
+    {
+        var b = Body!;
+        if (b.MotionType != MotionType.Dynamic) return;
+        // Straight into the body's data: the velocity setters would schedule a wake-up each step and a parked truck
+        // would never sleep. A woken body is awake already when the wheels run (see WheelSolver.Step).
+        ref var data = ref b.Data;
+        data.Velocity = JitterSpace.ToJitter(motion.Velocity);
+        data.AngularVelocity = JitterSpace.AxialToJitter(motion.AngularVelocity);
     }
 
     internal static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);

@@ -18,6 +18,7 @@ internal static class WheelSolver
     private const float MostBrakeTorque = 1e9f;
     private const float MostMotorTorque = 1e8f;
     private const float MostSpin = 600f;
+    private const float EdgeNudge = 1e-3f;
     private const float StillSpeed = 0.03f;
     private const float WakingSpeed = 0.01f;
     private const float StillTimeToRest = 1f;
@@ -50,15 +51,17 @@ internal static class WheelSolver
         var wheels = rb.Wheels;
         rb.GetObjectPose(out var objectPosition, out var objectRotation);
         var up = Vector3.Transform(Vector3.UnitY, objectRotation);
+        rb.ReadMotion(out var motion);
 
-        for (int i = 0; i < wheels.Count; i++) Prepare(world, wheels[i], rb, objectPosition, objectRotation, up, dynamic, dt);
+        for (int i = 0; i < wheels.Count; i++) Prepare(world, wheels[i], rb, ref motion, objectPosition, objectRotation, up, dynamic, dt);
         if (dynamic)
         {
             for (int round = 0; round < FrictionRounds; round++)
                 for (int i = 0; i < wheels.Count; i++)
-                    if (wheels[i].IsGrounded) SolveFriction(wheels[i], rb);
+                    if (wheels[i].IsGrounded) SolveFriction(wheels[i], ref motion);
         }
-        for (int i = 0; i < wheels.Count; i++) Finish(wheels[i], rb, dynamic, dt);
+        for (int i = 0; i < wheels.Count; i++) Finish(wheels[i], in motion, dynamic, dt);
+        rb.WriteMotion(motion);
     }
 
     /// <summary>After the Jitter step: a vehicle still for a second comes to rest; a resting one that was pushed wakes.</summary>
@@ -86,7 +89,7 @@ internal static class WheelSolver
         }
     }
 
-    private static void Prepare(PhysicsWorld world, WheelCollider w, Rigidbody rb, Vector3 objectPosition, Quaternion objectRotation, Vector3 up, bool dynamic, float dt)
+    private static void Prepare(PhysicsWorld world, WheelCollider w, Rigidbody rb, ref BodyMotion motion, Vector3 objectPosition, Quaternion objectRotation, Vector3 up, bool dynamic, float dt)
     {
         w.UpdateLocalPose(rb);
         float r = w.Radius, travel = w.SuspensionDistance;
@@ -101,6 +104,13 @@ internal static class WheelSolver
         w.AppliedSideways = 0f;
 
         bool grounded = world.Raycast(mount, -up, travel + r, w.GroundLayers, hitTriggers: false, ignore: rb, out var hit);
+        if (!grounded)
+        {
+            // Jitter's ray test leaves out the exact edge between two triangles; a wheel right over one (a truck parked
+            // on a grid line) would drop for a step. A second ray a millimetre aside finds the ground.
+            var aside = Vector3.Transform(new Vector3(EdgeNudge, 0f, 0.5f * EdgeNudge), objectRotation);
+            grounded = world.Raycast(mount + aside, -up, travel + r, w.GroundLayers, hitTriggers: false, ignore: rb, out hit);
+        }
         w.IsGrounded = grounded;
         if (!grounded)
         {
@@ -138,11 +148,11 @@ internal static class WheelSolver
         }
 
         float compression = travel - rawExtension;
-        var relative = RelativeVelocity(w, rb, point);
+        var relative = RelativeVelocity(w, in motion, point);
         float compressionSpeed = -Vector3.Dot(relative, up);
         // The ground pushes back along its normal: pushing along the vehicle's up instead would let a pitched
         // body on free-rolling wheels drive itself forward.
-        float inverseMassNormal = rb.InverseMassAlong(point, normal) + (ground?.InverseMassAlong(point, normal) ?? 0f);
+        float inverseMassNormal = motion.InverseMassAlong(point, normal) + (ground?.InverseMassAlong(point, normal) ?? 0f);
 
         float springForce = w.Spring * (compression - w.TargetPosition * travel);
         float damperForce = w.Damper * compressionSpeed;
@@ -160,25 +170,25 @@ internal static class WheelSolver
             float approachLeft = approachSpeed - impulse * inverseMassNormal;
             if (approachLeft > 0f) impulse += approachLeft / inverseMassNormal;
         }
-        PushAt(rb, ground, normal * impulse, point);
+        PushAt(ref motion, ground, normal * impulse, point);
 
         float load = impulse / dt;
         w.Load = load;
-        w.InverseMassForward = rb.InverseMassAlong(point, w.ForwardDir) + (ground?.InverseMassAlong(point, w.ForwardDir) ?? 0f);
-        w.InverseMassSideways = rb.InverseMassAlong(point, w.SidewaysDir) + (ground?.InverseMassAlong(point, w.SidewaysDir) ?? 0f);
+        w.InverseMassForward = motion.InverseMassAlong(point, w.ForwardDir) + (ground?.InverseMassAlong(point, w.ForwardDir) ?? 0f);
+        w.InverseMassSideways = motion.InverseMassAlong(point, w.SidewaysDir) + (ground?.InverseMassAlong(point, w.SidewaysDir) ?? 0f);
         // Grip follows how fast the patch slid at the end of the last step: full grip while it held, less once sliding.
         w.LimitForward = w.ForwardFriction.Grip(w.ForwardSlip) * load * dt;
         w.LimitSideways = w.SidewaysFriction.Grip(w.SidewaysSlip) * load * dt;
     }
 
-    private static void SolveFriction(WheelCollider w, Rigidbody rb)
+    private static void SolveFriction(WheelCollider w, ref BodyMotion motion)
     {
         float r = w.Radius, inertia = w.Inertia;
         var point = w.ContactPoint;
 
         // Forward: first try to hold the wheel still with the brake (which then carries the tyre's torque);
         // if the brake cannot, it gives what it has and the tyre works against the spinning wheel.
-        var v = PredictedRelativeVelocity(w, rb, point);
+        var v = PredictedRelativeVelocity(w, in motion, point);
         float forwardSpeed = Vector3.Dot(v, w.ForwardDir);
         if (w.InverseMassForward > 0f)
         {
@@ -201,13 +211,13 @@ internal static class WheelSolver
                 w.Spin -= impulse * r / inertia;
             }
             w.AppliedForward += impulse;
-            PushAt(rb, w.GroundBody, w.ForwardDir * impulse, point);
+            PushAt(ref motion, w.GroundBody, w.ForwardDir * impulse, point);
         }
 
         // Sideways: stop the sideways sliding, within what the friction circle leaves after the forward force.
         if (w.InverseMassSideways > 0f)
         {
-            v = PredictedRelativeVelocity(w, rb, point);
+            v = PredictedRelativeVelocity(w, in motion, point);
             float sidewaysSpeed = Vector3.Dot(v, w.SidewaysDir);
             float limit = w.LimitSideways;
             if (w.LimitForward > 0f)
@@ -217,15 +227,15 @@ internal static class WheelSolver
             }
             float impulse = Within(w.AppliedSideways, -sidewaysSpeed / w.InverseMassSideways, limit);
             w.AppliedSideways += impulse;
-            PushAt(rb, w.GroundBody, w.SidewaysDir * impulse, point);
+            PushAt(ref motion, w.GroundBody, w.SidewaysDir * impulse, point);
         }
     }
 
-    private static void Finish(WheelCollider w, Rigidbody rb, bool dynamic, float dt)
+    private static void Finish(WheelCollider w, in BodyMotion motion, bool dynamic, float dt)
     {
         if (w.IsGrounded && dynamic)
         {
-            var v = PredictedRelativeVelocity(w, rb, w.ContactPoint);
+            var v = PredictedRelativeVelocity(w, in motion, w.ContactPoint);
             w.ForwardSlip = w.Spin * w.Radius - Vector3.Dot(v, w.ForwardDir);
             w.SidewaysSlip = Vector3.Dot(v, w.SidewaysDir);
         }
@@ -249,24 +259,24 @@ internal static class WheelSolver
         w.SidewaysSlip = 0f;
     }
 
-    private static Vector3 RelativeVelocity(WheelCollider w, Rigidbody rb, Vector3 point)
+    private static Vector3 RelativeVelocity(WheelCollider w, in BodyMotion motion, Vector3 point)
     {
-        var v = rb.GetPointVelocity(point);
+        var v = motion.PointVelocity(point);
         if (w.GroundBody is { } ground) v -= ground.GetPointVelocity(point);
         return v;
     }
 
     /// <summary>Contact velocity as it will be during the coming step (with the gravity Jitter still has to apply): what friction must stop.</summary>
-    private static Vector3 PredictedRelativeVelocity(WheelCollider w, Rigidbody rb, Vector3 point)
+    private static Vector3 PredictedRelativeVelocity(WheelCollider w, in BodyMotion motion, Vector3 point)
     {
-        var v = rb.PredictedPointVelocity(point);
+        var v = motion.PredictedPointVelocity(point);
         if (w.GroundBody is { } ground) v -= ground.PredictedPointVelocity(point);
         return v;
     }
 
-    private static void PushAt(Rigidbody rb, Rigidbody? ground, Vector3 impulse, Vector3 point)
+    private static void PushAt(ref BodyMotion motion, Rigidbody? ground, Vector3 impulse, Vector3 point)
     {
-        rb.PushAt(impulse, point);
+        motion.Push(impulse, point);
         ground?.PushAt(-impulse, point);
     }
 

@@ -38,6 +38,18 @@ public class HandednessTests
     }
 
     [Fact]
+    public void AnInverseInertiaTurnsATorqueTheSameWayOnBothSides()
+    {
+        var jitter = new JSymmetricMatrix(2f, 0.3f, -0.7f, 5f, 1.1f, 9f);
+        var ours = JitterSpace.AxialTensorFromJitter(jitter);
+        foreach (var torque in new[] { new Vector3(1, 2, 3), new Vector3(-4, 0.5f, 2), Vector3.UnitZ })
+        {
+            var viaJitter = JitterSpace.AxialFromJitter(JVector.Transform(JitterSpace.AxialToJitter(torque), jitter));
+            Assert.True(Vector3.Distance(viaJitter, Vector3.TransformNormal(torque, ours)) < 1e-5f, $"{torque}");
+        }
+    }
+
+    [Fact]
     public void ABodyYawedNinetyDegreesFacesPlusXAndSpinningAboutPlusYTurnsForwardTowardPlusX()
     {
         var engine = PhysicsRig.NewEngine();

@@ -79,7 +79,7 @@ public class TriggerTests
         var log = carrier.AddComponent<EntryLog>();
         engine.Steps(150);
         Assert.True(sleeper.IsSleeping);
-        Assert.Empty(log.Entered.Where(c => c.Owner.Name != "Ground"));
+        Assert.DoesNotContain(log.Entered, c => c.Owner.Name != "Ground");
 
         for (int i = 0; i < 50; i++)
         {

@@ -49,6 +49,12 @@ public class WheelTests
         }
         Assert.True(MathF.Abs(load - Weight) < 0.01f * Weight, $"wheels carry {load} N of {Weight} N");
         Assert.True(truck.Body.IsSleeping, "a parked truck should come to rest");
+
+        // Lifted elsewhere while at rest, it falls back onto its wheels there.
+        truck.Body.Transform.Position += new Vector3(10, 1, 0);
+        engine.Steps(100);
+        Assert.InRange(truck.Position.Y, low - 2e-3f, high + 2e-3f);
+        Assert.Equal(10f, truck.Position.X, 1);
     }
 
     [Fact]
@@ -125,6 +131,21 @@ public class WheelTests
         float moved = Vector3.Distance(settled, truck.Position);
         if (rolls) Assert.True(moved > 0.5f, $"rolled only {moved} m");
         else Assert.True(moved < 1e-3f, $"crept {moved} m");
+    }
+
+    [Fact]
+    public void AWheelRightOverTheEdgeBetweenTwoGroundTrianglesStillStandsOnTheGround()
+    {
+        var engine = PhysicsRig.NewEngine();
+        PhysicsRig.MeshGround();
+        // The ground's diagonal runs along x = z; put the front-left wheel (−1.1, 2.5 from the centre) exactly on it.
+        var truck = PhysicsRig.Truck(new Vector3(3.6f, 1f, 0f));
+        truck.Body.IsKinematic = true;
+        engine.Steps(2);
+
+        var wheel = truck.Wheels[0];
+        Assert.Equal(wheel.Transform.Position.X, wheel.Transform.Position.Z);
+        Assert.All(truck.Wheels, w => Assert.True(w.IsGrounded, $"{w.Name} sees no ground"));
     }
 
     [Theory]
