@@ -13,7 +13,8 @@ public static class HaulageGame
     {
         engine.Scenes.Register(SceneNames.Splash, () => new SplashScene());
         engine.Scenes.Register(SceneNames.LoadScene, () => new LoadingScreenScene());
-        engine.Scenes.Register(SceneNames.Garage, PlaceholderScene.Garage);
+        engine.Scenes.Register(SceneNames.Garage, () => new GarageScene());
         engine.Scenes.Register(SceneNames.Level01, PlaceholderScene.Level01);
+        Content.ObjectTemplates.GameTemplates.RegisterDialogs();
     }
 }

@@ -13,7 +13,7 @@ public sealed class LoadingScreenScene : SceneContent
     public override void Build()
     {
         var canvas = SceneUi.Canvas("LoadSceneCanvas", sortOrder: 0);
-        SceneUi.VerticalGradient(canvas, "Background", 10,
+        SceneUi.VerticalGradient(canvas, "Background", 24,
             (0f, Color.FromHex("#1B2029")),
             (1f, Color.FromHex("#0D0F14")));
 

@@ -29,7 +29,7 @@ public sealed class SplashScene : SceneContent
 
     private static void BuildSky(SceneObject canvas)
     {
-        SceneUi.VerticalGradient(canvas, "Sky", 18,
+        SceneUi.VerticalGradient(canvas, "Sky", 60,
             (0.00f, Color.FromHex("#4A1838")),
             (0.45f, Color.FromHex("#B83B2E")),
             (0.78f, Color.FromHex("#F7B556")));

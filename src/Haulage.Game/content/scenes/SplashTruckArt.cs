@@ -27,10 +27,10 @@ internal static class SplashTruckArt
 
     private static void BuildTrailer(SceneObject truck)
     {
-        SceneUi.Box(truck, "Trailer", Body, 0, 24, 410, 136, 10);
+        SceneUi.Box(truck, "Trailer", Body, 0, 24, 424, 136, 10);
         for (int i = 1; i <= 3; i++)
-            SceneUi.Box(truck, $"TrailerRib{i}", PanelLine, i * 102, 36, 4, 88, 2);
-        SceneUi.Box(truck, "TrailerStripe", Accent.WithAlpha(0.9f), 14, 130, 382, 8, 4);
+            SceneUi.Box(truck, $"TrailerRib{i}", PanelLine, i * 106, 36, 4, 88, 2);
+        SceneUi.Box(truck, "TrailerStripe", Accent.WithAlpha(0.9f), 14, 130, 396, 8, 4);
         SceneUi.Box(truck, "Chassis", Body, 20, 156, 600, 18, 6);
         SceneUi.Box(truck, "Coupling", Body, 398, 138, 44, 22, 4);
     }

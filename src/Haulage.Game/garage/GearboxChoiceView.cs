@@ -1,0 +1,36 @@
+using Haulage.Engine.Mathematics;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.Settings;
+using Haulage.Engine.UI;
+using Haulage.Game.Core;
+
+namespace Haulage.Game.Garage;
+
+/// <summary>
+/// Lights up the gearbox button that matches the saved choice. It reads the setting every frame, so it
+/// also follows a change made elsewhere (the main menu writes the same entry).
+/// </summary>
+public sealed class GearboxChoiceView : Component
+{
+    public Image imageManual = null!;
+    public Image imageAutomatic = null!;
+    public Text textManual = null!;
+    public Text textAutomatic = null!;
+    public Color chosenColor = Color.White;
+    public Color otherColor = Color.Black;
+    public Color chosenTextColor = Color.Black;
+    public Color otherTextColor = Color.White;
+
+    /// <summary>Whether the saved choice is the automatic gearbox (1); anything else counts as manual.</summary>
+    public static bool AutomaticChosen => SettingsStore.GetInt(Constants.KEY_TRANSMISSION) == 1;
+
+    protected override void OnFrame() => Show(AutomaticChosen);
+
+    private void Show(bool automatic)
+    {
+        imageAutomatic.Color = automatic ? chosenColor : otherColor;
+        imageManual.Color = automatic ? otherColor : chosenColor;
+        textAutomatic.Color = automatic ? chosenTextColor : otherTextColor;
+        textManual.Color = automatic ? otherTextColor : chosenTextColor;
+    }
+}
