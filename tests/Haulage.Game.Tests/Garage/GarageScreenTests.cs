@@ -82,6 +82,21 @@ public sealed class GarageScreenTests : IDisposable
         Assert.NotNull(SceneObject.Find("OpenedMenu"));
     }
 
+    [Theory]
+    [InlineData(16f / 9f)]
+    [InlineData(4f / 3f)]
+    [InlineData(1f)]
+    public void A_narrower_window_opens_the_view_so_it_stays_as_wide_as_on_a_16_by_9_screen(float aspect)
+    {
+        var framing = new GarageCameraFraming { verticalFieldOfView = 48f };
+        static float HalfWidth(float fov, float aspect) => MathF.Tan(fov * MathF.PI / 360f) * aspect;
+
+        float fov = framing.FieldOfViewFor(aspect);
+
+        Assert.Equal(HalfWidth(48f, 16f / 9f), HalfWidth(fov, aspect), 4);
+        Assert.Equal(48f, framing.FieldOfViewFor(21f / 9f));
+    }
+
     private static bool Inside(ScreenRect r, ScreenRect screen) =>
         r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.Right <= screen.Right + 0.5f && r.Bottom <= screen.Bottom + 0.5f;
 

@@ -52,10 +52,6 @@ public sealed partial class GarageScene
         var start = Button(canvas, ButtonStart, "START  ▶", Accent, AccentDark, 30, 16);
         SceneUi.Rect(start).Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(RightPanelWidth, 76));
 
-        var hint = SceneUi.Label(canvas, "Hint", "Pick a mission, paint your truck, then press START.", 16, TextMain.WithAlpha(0.8f));
-        hint.Alignment = TextAlignment.Left;
-        SceneUi.Rect(hint).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin + 4, -Margin - 22), new Vector2(420, 24));
-
         return new GarageUi(list, next, start, automatic, manual, colors, menu, opener);
     }
 
@@ -141,6 +137,10 @@ public sealed partial class GarageScene
         var empty = SceneUi.Label(panel.Owner, "NoMissions", "No missions for this truck right now.", 17, TextMuted);
         empty.Alignment = TextAlignment.Left;
         SceneUi.Rect(empty).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(372, 30));
+        var hint = SceneUi.Label(panel.Owner, "Hint", "Choose a job, pick a colour, press START.", 15, TextMuted);
+        hint.Alignment = TextAlignment.Left;
+        SceneUi.Rect(hint).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(372, 20));
+
         panel.Owner.AddComponent<EmptyListHint>(h =>
         {
             h.container = list.Owner;

@@ -45,6 +45,7 @@ public sealed partial class GarageScene : SceneContent
     /// <summary>Glide step per frame: below twice the arrival radius so every glide ends at its stop.</summary>
     public const float CameraMovingSpeed = 0.16f;
     public const float CameraRotationSpeed = 3.2f;
+    private const float CameraFieldOfView = 48f;
 
     private TruckModel? r730;
     private TruckModel? s110;
@@ -145,13 +146,18 @@ public sealed partial class GarageScene : SceneContent
         var obj = SceneObject.Create("GarageCamera", stops[0].Position);
         obj.Tag = Camera.MainCameraTag;
         obj.Transform.LookAt(targets[0].Position);
-        obj.AddComponent<Camera>(c =>
+        var lens = obj.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 48f;
+            c.FieldOfView = CameraFieldOfView;
             c.NearClip = 0.1f;
             c.FarClip = 120f;
             c.ClearMode = CameraClearMode.SolidColor;
             c.BackgroundColor = Color.FromHex("#1C2026");
+        });
+        obj.AddComponent<GarageCameraFraming>(f =>
+        {
+            f.camera = lens;
+            f.verticalFieldOfView = CameraFieldOfView;
         });
         return obj.AddComponent<CameraGarage>(g =>
         {
