@@ -27,6 +27,9 @@ public static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            // Tall accented capitals overflow the nominal glyph box; raylib warns once per glyph and size,
+            // which buries real warnings while the text still draws correctly.
+            if (level == (int)TraceLogLevel.Warning && message.StartsWith("FONT: Character", StringComparison.Ordinal)) return;
             if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {message}");
             else if (level == (int)TraceLogLevel.Warning) Log.Warning($"raylib: {message}");
         }
