@@ -9,5 +9,6 @@ public static class BenchmarkList
     [
         new FrameWithManyObjects(),
         new BootSequence(),
+        new PhysicsStepWithTraffic(),
     ];
 }

@@ -1,0 +1,115 @@
+using Haulage.Engine.Input;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.Timing;
+using Haulage.Vehicles.Cameras;
+using Haulage.Vehicles.Driving;
+
+namespace Haulage.Vehicles.Controls;
+
+/// <summary>
+/// Keyboard and gamepad driving for the truck it sits on: W/S or the up and down arrows for throttle and
+/// brake, A/D or left and right to steer, Space for the handbrake, C for the next camera, E and Q to shift
+/// up and down with the manual gearbox, T to couple or uncouple the trailer. A plugged-in gamepad drives
+/// with its triggers and left stick (Y camera, shoulders shift, X trailer, B handbrake). Each device writes
+/// the inputs only while it is used and once when let go, so the on-screen controls work beside it.
+/// </summary>
+public sealed class DesktopVehicleInput : Component
+{
+    private VehicleController? vehicle;
+    private bool keysDriving;
+    private bool padDriving;
+    private bool padSteering;
+    private bool padHandbrake;
+    private float keySteer;
+
+    /// <summary>Steering units per second while a key is held, and on the way back when it is let go.</summary>
+    public float KeySteerSpeed { get; set; } = 2.2f;
+    public float KeySteerReturn { get; set; } = 3.5f;
+
+    public VehicleController? Vehicle => vehicle ??= GetComponent<VehicleController>() ?? GetComponentInParent<VehicleController>();
+
+    protected override void OnFrame()
+    {
+        if (Vehicle is not { } v) return;
+        var states = v.InputStates;
+
+        bool forward = Input.IsKeyHeld(Key.W) || Input.IsKeyHeld(Key.Up);
+        bool back = Input.IsKeyHeld(Key.S) || Input.IsKeyHeld(Key.Down);
+        if (forward || back)
+        {
+            states.Longitudinal = (forward ? 1f : 0f) - (back ? 1f : 0f);
+            keysDriving = true;
+        }
+        else if (keysDriving)
+        {
+            states.Longitudinal = 0f;
+            keysDriving = false;
+        }
+
+        bool left = Input.IsKeyHeld(Key.A) || Input.IsKeyHeld(Key.Left);
+        bool right = Input.IsKeyHeld(Key.D) || Input.IsKeyHeld(Key.Right);
+        float target = (right ? 1f : 0f) - (left ? 1f : 0f);
+        if (target != 0f || keySteer != 0f)
+        {
+            float dt = GameClock.UnscaledDelta;
+            // Turning back through the middle is as quick as returning.
+            float rate = target == 0f || MathF.Sign(target) != MathF.Sign(keySteer) ? KeySteerReturn : KeySteerSpeed;
+            keySteer += Math.Clamp(target - keySteer, -rate * dt, rate * dt);
+            if (MathF.Abs(keySteer) < 1e-3f && target == 0f) keySteer = 0f;
+            states.Steering = keySteer;
+        }
+
+        if (Input.WentDown(Key.Space)) states.Handbrake = true;
+        else if (Input.WentUp(Key.Space)) states.Handbrake = false;
+        if (Input.WentDown(Key.C)) NextCamera();
+        if (Input.WentDown(Key.E)) v.ShiftUp();
+        if (Input.WentDown(Key.Q)) v.ShiftDown();
+        if (Input.WentDown(Key.T)) states.TrailerAttachRequest = true;
+
+        if (Input.GamepadConnected) ReadGamepad(v, states);
+    }
+
+    private void ReadGamepad(VehicleController v, InputStates states)
+    {
+        float pedal = Input.Axis("TriggerRight") - Input.Axis("TriggerLeft");
+        if (MathF.Abs(pedal) > 0.05f)
+        {
+            states.Longitudinal = pedal;
+            padDriving = true;
+        }
+        else if (padDriving)
+        {
+            states.Longitudinal = 0f;
+            padDriving = false;
+        }
+
+        float stick = Input.Axis("LeftX");
+        if (MathF.Abs(stick) > 0.02f)
+        {
+            states.Steering = stick;
+            padSteering = true;
+        }
+        else if (padSteering)
+        {
+            states.Steering = 0f;
+            padSteering = false;
+        }
+
+        if (Input.GamepadButtonWentDown("B"))
+        {
+            states.Handbrake = true;
+            padHandbrake = true;
+        }
+        else if (padHandbrake && !Input.IsGamepadButtonHeld("B"))
+        {
+            states.Handbrake = false;
+            padHandbrake = false;
+        }
+        if (Input.GamepadButtonWentDown("Y")) NextCamera();
+        if (Input.GamepadButtonWentDown("RightShoulder")) v.ShiftUp();
+        if (Input.GamepadButtonWentDown("LeftShoulder")) v.ShiftDown();
+        if (Input.GamepadButtonWentDown("X")) states.TrailerAttachRequest = true;
+    }
+
+    private void NextCamera() => Owner.GetComponentInChildren<CameraChanger>(includeInactive: true)?.NextCamera();
+}

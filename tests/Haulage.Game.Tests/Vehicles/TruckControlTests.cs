@@ -1,0 +1,179 @@
+using System.Numerics;
+using Haulage.Engine.Settings;
+using Haulage.Vehicles.Drivetrain;
+using Haulage.Vehicles.Driving;
+using Haulage.Vehicles.TestTrack;
+
+namespace Haulage.Game.Tests.Vehicles;
+
+/// <summary>The truck's controls: the gearbox modes, reverse, the active switch, the kinematic switch and the brakes at their limit.</summary>
+public class TruckControlTests
+{
+    private static readonly Vector3 OpenPad = new(-20f, 0f, -60f);
+
+    [Fact]
+    public void TheManualGearboxStaysInTheGearTheDriverChoseAndShiftsOnlyWhenTold()
+    {
+        using var rig = new TrackRig();
+        var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
+        rig.Seconds(1f);
+        Assert.Equal(1, truck.CurrentGear);
+
+        truck.InputStates.Longitudinal = 1f;
+        rig.Seconds(12f, () => Assert.Equal(1, truck.CurrentGear));
+        // Held against the governor in first: walking pace, the engine bouncing off its limiter.
+        Assert.InRange(truck.EngineRpm, truck.Engine.RedlineRpm, truck.Engine.LimiterRpm + 100f);
+        Assert.InRange(truck.SpeedKmh, 7f, 11f);
+
+        Assert.True(truck.ShiftUp());
+        Assert.Equal(2, truck.CurrentGear);
+        Assert.True(truck.IsShifting);
+        rig.Seconds(3f);
+        Assert.Equal(2, truck.CurrentGear);
+        Assert.True(truck.SpeedKmh > 11f, $"second gear should pull on, at {truck.SpeedKmh} km/h");
+
+        truck.InputStates.Longitudinal = -1f;
+        rig.SecondsUntil(() => truck.SpeedKmh < 0.2f, maxSeconds: 10f);
+        rig.Seconds(2f);
+        // Braking to a stop does not select reverse in the manual box: down through neutral only when asked.
+        Assert.Equal(2, truck.CurrentGear);
+        truck.ShiftDown();
+        truck.ShiftDown();
+        truck.ShiftDown();
+        Assert.Equal(-1, truck.CurrentGear);
+        Assert.False(truck.ShiftDown());
+        Assert.Equal("R", truck.GearName);
+        Assert.Equal("M", truck.ModeLetter);
+    }
+
+    [Fact]
+    public void TheAutomaticSelectsReverseWhenTheBrakeIsHeldAtAStandstillAndDriveAgainOnTheThrottle()
+    {
+        using var rig = new TrackRig();
+        var truck = rig.Truck(OpenPad);
+        rig.Seconds(1f);
+        Assert.False(truck.ShiftUp(), "the automatic box shifts by itself");
+
+        truck.InputStates.Longitudinal = -1f;
+        rig.Seconds(0.2f);
+        Assert.True(truck.CurrentGear > 0, "a tap on the brake at a standstill is not yet reverse");
+        rig.Seconds(4f);
+        Assert.Equal(-1, truck.CurrentGear);
+        Assert.True(truck.ForwardSpeed < -1f, $"holding the brake in reverse backs up, at {truck.ForwardSpeed} m/s");
+
+        // The throttle in reverse brakes first, then selects drive once stopped.
+        truck.InputStates.Longitudinal = 1f;
+        rig.SecondsUntil(() => truck.CurrentGear > 0, maxSeconds: 6f);
+        rig.Seconds(3f);
+        Assert.True(truck.ForwardSpeed > 1f, $"drives forwards again at {truck.ForwardSpeed} m/s");
+    }
+
+    [Fact]
+    public void AnInactiveTruckTakesNoInputAndHoldsOnItsBrakesUntilSwitchedOnAgain()
+    {
+        using var rig = new TrackRig();
+        var truck = rig.Truck(OpenPad);
+        rig.Seconds(2f);
+        var parked = truck.Transform.Position;
+
+        truck.Active = false;
+        truck.InputStates.Longitudinal = 1f;
+        truck.InputStates.Steering = 1f;
+        rig.Seconds(3f);
+        Assert.True(Vector3.Distance(parked, truck.Transform.Position) < 0.01f);
+        Assert.All(truck.Wheels, w => Assert.Equal(truck.ParkingBrakeTorque, w.Collider.BrakeTorque));
+        Assert.All(truck.Wheels, w => Assert.Equal(0f, w.Collider.MotorTorque));
+        Assert.True(truck.Body!.IsSleeping, "a parked truck should rest");
+
+        truck.Active = true;
+        Assert.False(truck.Body.IsSleeping, "switching on wakes the truck");
+        truck.Active = true;
+        rig.Seconds(4f);
+        Assert.True(truck.SpeedKmh > 5f, $"moving off at {truck.SpeedKmh} km/h");
+    }
+
+    [Theory]
+    [InlineData(0, GearboxMode.Manual)]
+    [InlineData(1, GearboxMode.Automatic)]
+    [InlineData(7, GearboxMode.Automatic)]
+    public void ThePlayersTruckTakesItsGearboxFromTheSavedChoice(int saved, GearboxMode expected)
+    {
+        using var rig = new TrackRig(withTrack: false);
+        SettingsStore.SetInt(VehicleController.GearboxSettingKey, saved);
+        var players = rig.Truck(OpenPad, mode: expected == GearboxMode.Manual ? GearboxMode.Automatic : GearboxMode.Manual);
+        players.ReadsGearboxSetting = true;
+        var other = rig.Truck(OpenPad + new Vector3(10f, 0f, 0f), mode: GearboxMode.Automatic);
+        rig.Steps(2);
+
+        Assert.Equal(expected, players.Mode);
+        Assert.Equal(expected == GearboxMode.Automatic ? "A" : "M", players.ModeLetter);
+        Assert.Equal(GearboxMode.Automatic, other.Mode);
+    }
+
+    [Fact]
+    public void TheKinematicSwitchFreezesTheTruckWhereItIsPutAndReleasingItDropsItBackOntoItsWheels()
+    {
+        using var rig = new TrackRig();
+        var truck = rig.Truck(OpenPad);
+        rig.Seconds(2f);
+        float rideHeight = truck.Transform.Position.Y;
+        var body = truck.Body!;
+
+        body.IsKinematic = true;
+        var lifted = OpenPad + new Vector3(3f, 0.6f, 5f);
+        truck.Transform.Position = lifted;
+        truck.InputStates.Longitudinal = 1f;
+        rig.Seconds(2f);
+        Assert.Equal(lifted, truck.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+
+        truck.InputStates.Longitudinal = 0f;
+        body.IsKinematic = false;
+        rig.Seconds(0.2f);
+        Assert.True(truck.Transform.Position.Y < lifted.Y - 0.05f, "released, it should fall");
+        rig.Seconds(3f);
+        Assert.True(MathF.Abs(truck.Transform.Position.Y - rideHeight) < 0.02f, $"settled at {truck.Transform.Position.Y}, rode at {rideHeight}");
+        Assert.All(truck.Wheels, w => Assert.True(w.Collider.IsGrounded));
+        var settled = truck.Transform.Position;
+        Assert.True(new Vector2(settled.X - lifted.X, settled.Z - lifted.Z).Length() < 0.1f, "it should come down where it was put");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void TheLargestBrakeTorqueOnEveryWheelGivesNoNaNAndNoMotion(float startKmh)
+    {
+        using var rig = new TrackRig();
+        var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
+        truck.MaxBrakeTorque = float.MaxValue;
+        truck.ParkingBrakeTorque = float.MaxValue;
+        rig.Seconds(1f);
+        if (startKmh > 0f)
+        {
+            truck.InputStates.Longitudinal = 1f;
+            for (int i = 0; i < 5; i++) truck.ShiftUp();
+            rig.SecondsUntil(() => truck.SpeedKmh >= startKmh, maxSeconds: 30f);
+        }
+        float startHeight = truck.Transform.Position.Y;
+
+        truck.InputStates.Longitudinal = -1f;
+        rig.Seconds(1f);
+        Assert.All(truck.Wheels.Where(w => w.BrakeShare == 1f), w => Assert.Equal(float.MaxValue, w.Collider.BrakeTorque));
+        rig.Seconds(3f, () =>
+        {
+            var p = truck.Transform.Position;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(truck.EngineRpm), "no NaN or infinity");
+            Assert.True(p.Y < startHeight + 0.3f, "no launch");
+        });
+        var held = truck.Transform.Position;
+        rig.Seconds(2f);
+        Assert.True(Vector3.Distance(held, truck.Transform.Position) < 1e-3f, "braked, it should not move at all");
+        Assert.All(truck.Wheels, w => Assert.Equal(0f, w.Collider.Rpm));
+
+        // The same on the parking brake, with every wheel at the largest torque.
+        truck.Active = false;
+        rig.Seconds(1f);
+        Assert.All(truck.Wheels, w => Assert.Equal(float.MaxValue, w.Collider.BrakeTorque));
+        Assert.True(Vector3.Distance(held, truck.Transform.Position) < 1e-3f);
+    }
+}
