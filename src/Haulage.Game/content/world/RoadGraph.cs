@@ -1,0 +1,270 @@
+using System.Numerics;
+
+namespace Haulage.Game.Content.World;
+
+/// <summary>One direction of travel along a road, as points at road height a few metres apart.</summary>
+public sealed class Lane
+{
+    internal Lane(int index, NetworkRoad road, bool forward, List<Vector2> path)
+    {
+        Index = index;
+        Road = road;
+        Forward = forward;
+        Path = path;
+        Points = path.Select(p => Paths.ToWorld(p, RoadMetrics.RoadHeight)).ToArray();
+        Length = Paths.Length(path);
+    }
+
+    public int Index { get; }
+    public NetworkRoad Road { get; }
+    /// <summary>True when it runs the way its road was drawn (from its first node to its second).</summary>
+    public bool Forward { get; }
+    public NetworkNode From => Forward ? Road.From : Road.To;
+    public NetworkNode To => Forward ? Road.To : Road.From;
+    public IReadOnlyList<Vector3> Points { get; }
+    public float Length { get; }
+    internal List<Vector2> Path { get; }
+
+    public override string ToString() => $"{Road.Name} ({From.Name} → {To.Name})";
+}
+
+/// <summary>A way through a junction from the end of one lane to the start of another.</summary>
+public sealed class LaneConnection
+{
+    internal LaneConnection(Lane from, Lane to, NetworkNode node, List<Vector2> path)
+    {
+        From = from;
+        To = to;
+        Node = node;
+        Points = path.Select(p => Paths.ToWorld(p, RoadMetrics.RoadHeight)).ToArray();
+        Length = Paths.Length(path);
+    }
+
+    public Lane From { get; }
+    public Lane To { get; }
+    public NetworkNode Node { get; }
+    /// <summary>The curve across the junction, from the last point of <see cref="From"/> to the first of <see cref="To"/>.</summary>
+    public IReadOnlyList<Vector3> Points { get; }
+    public float Length { get; }
+}
+
+/// <summary>Where a point meets the nearest lane: the lane, how far along it, the point on it and the heading of travel there.</summary>
+public readonly record struct LanePosition(Lane Lane, float ArcLength, Vector3 Point, float Distance, float Heading);
+
+/// <summary>
+/// The lanes of a road network and the ways through its junctions, for vehicles that follow the roads
+/// (right-hand traffic; no U-turns except at dead ends). Routes are shortest paths over the lanes.
+/// </summary>
+public sealed class RoadGraph
+{
+    /// <summary>Turning the other way round at the start of a route costs as much as this many metres of road.</summary>
+    private const float TurnRoundCost = 2000f;
+
+    private readonly List<Lane> lanes = new();
+    private readonly List<LaneConnection> connections = new();
+    private readonly List<LaneConnection>[] outgoing;
+
+    private RoadGraph(RoadNetwork network)
+    {
+        Network = network;
+        foreach (var road in network.Roads)
+        {
+            float offset = RoadMetrics.LaneOffsetOf(road.Kind);
+            lanes.Add(new Lane(lanes.Count, road, forward: true, offset == 0f ? road.Strip : Paths.Offset(road.Strip, offset)));
+            if (road.Kind == RoadKind.TwoWay)
+            {
+                var back = Enumerable.Reverse(road.Strip).ToList();
+                lanes.Add(new Lane(lanes.Count, road, forward: false, Paths.Offset(back, offset)));
+            }
+        }
+        outgoing = lanes.Select(_ => new List<LaneConnection>()).ToArray();
+        foreach (var a in lanes)
+        foreach (var b in lanes)
+        {
+            if (a.To != b.From) continue;
+            bool sameEnd = a.Road == b.Road && a.Forward != b.Forward;
+            if (sameEnd && a.To.Arms.Count > 1) continue; // a U-turn in a junction
+            var pa = a.Path;
+            var pb = b.Path;
+            var da = Vector2.Normalize(pa[^1] - pa[^2]);
+            var db = Vector2.Normalize(pb[1] - pb[0]);
+            int pieces = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(pa[^1], pb[0]) / 3f));
+            var connection = new LaneConnection(a, b, a.To, Paths.Bend(pa[^1], da, pb[0], db, pieces));
+            connections.Add(connection);
+            outgoing[a.Index].Add(connection);
+        }
+    }
+
+    public static RoadGraph From(RoadNetwork network) => new(network);
+
+    public RoadNetwork Network { get; }
+    public IReadOnlyList<NetworkNode> Nodes => Network.Nodes;
+    public IReadOnlyList<Lane> Lanes => lanes;
+    public IReadOnlyList<LaneConnection> Connections => connections;
+    public IReadOnlyList<LaneConnection> ConnectionsFrom(Lane lane) => outgoing[lane.Index];
+
+    /// <summary>The lane nearest to <paramref name="point"/>; with a heading, the nearest one running within 90° of it, if any.</summary>
+    public LanePosition NearestLane(Vector3 point, float? headingDegrees = null)
+    {
+        LanePosition? best = null, bestAligned = null;
+        foreach (var c in Candidates(point, 1e9f))
+        {
+            if (best is null || c.Distance < best.Value.Distance) best = c;
+            if (headingDegrees is { } h && Paths.HeadingDifference(h, c.Heading) <= 90f && (bestAligned is null || c.Distance < bestAligned.Value.Distance))
+                bestAligned = c;
+        }
+        return bestAligned ?? best!.Value;
+    }
+
+    /// <summary>Lane points from <paramref name="from"/> to <paramref name="to"/> along the roads.</summary>
+    public List<Vector3> FindRoute(Vector3 from, Vector3 to) => FindRoute(from, null, to);
+
+    /// <summary>
+    /// Lane points from <paramref name="from"/> to <paramref name="to"/> along the roads, keeping to the right. With a
+    /// heading (degrees, 0 north, 90 east) the route sets off the way the vehicle already faces unless there is no
+    /// other way. The route starts where <paramref name="from"/> meets its lane and ends at <paramref name="to"/> when
+    /// that lies on the road, else where it meets its lane.
+    /// </summary>
+    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to)
+    {
+        var starts = Candidates(from, 3f).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
+        var goals = Candidates(to, 3f).Select(c => (Position: c, Cost: c.Distance * 3f)).ToList();
+
+        // The cheapest way found so far to reach the start of each lane: its cost, the junction way taken into
+        // it, and whether that way left a start lane part-way along (rather than after driving all of it).
+        var arrive = new float[lanes.Count];
+        var via = new LaneConnection?[lanes.Count];
+        var fromStart = new bool[lanes.Count];
+        var startOn = new LanePosition?[lanes.Count];
+        var leaveCost = new float[lanes.Count];
+        Array.Fill(arrive, float.PositiveInfinity);
+        Array.Fill(leaveCost, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+
+        float bestTotal = float.PositiveInfinity;
+        (LanePosition Start, LanePosition Goal)? direct = null;
+        LanePosition? bestGoal = null;
+
+        foreach (var (s, cost) in starts)
+        {
+            foreach (var (g, goalCost) in goals)
+            {
+                float total = cost + goalCost + (g.ArcLength - s.ArcLength);
+                if (g.Lane == s.Lane && g.ArcLength >= s.ArcLength - 0.5f && total < bestTotal)
+                {
+                    bestTotal = total;
+                    direct = (s, g);
+                }
+            }
+            float leave = cost + s.Lane.Length - s.ArcLength;
+            if (leave < leaveCost[s.Lane.Index])
+            {
+                leaveCost[s.Lane.Index] = leave;
+                startOn[s.Lane.Index] = s;
+            }
+        }
+
+        void Relax(LaneConnection c, float cost, bool seeded)
+        {
+            int i = c.To.Index;
+            if (cost >= arrive[i]) return;
+            arrive[i] = cost;
+            via[i] = c;
+            fromStart[i] = seeded;
+            queue.Enqueue(i, cost);
+        }
+
+        foreach (var lane in lanes)
+            if (!float.IsPositiveInfinity(leaveCost[lane.Index]))
+                foreach (var c in outgoing[lane.Index]) Relax(c, leaveCost[lane.Index] + c.Length, seeded: true);
+
+        var done = new bool[lanes.Count];
+        while (queue.TryDequeue(out int i, out float cost))
+        {
+            if (done[i] || cost > arrive[i]) continue;
+            done[i] = true;
+            if (cost >= bestTotal) break;
+            foreach (var (g, goalCost) in goals)
+                if (g.Lane.Index == i && cost + g.ArcLength + goalCost < bestTotal)
+                {
+                    bestTotal = cost + g.ArcLength + goalCost;
+                    bestGoal = g;
+                    direct = null;
+                }
+            foreach (var c in outgoing[i]) Relax(c, cost + lanes[i].Length + c.Length, seeded: false);
+        }
+
+        var route = new List<Vector3>();
+        if (direct is { } d)
+        {
+            route.Add(d.Start.Point);
+            AddLanePoints(route, d.Start.Lane, d.Start.ArcLength, d.Goal.ArcLength);
+            route.Add(d.Goal.Point);
+            return Finish(route, to, d.Goal);
+        }
+        if (bestGoal is not { } goal) return new List<Vector3> { from, to };
+
+        // Walk back from the goal lane to the lane the route set off on.
+        var chain = new List<LaneConnection>();
+        for (var lane = goal.Lane; ;)
+        {
+            var c = via[lane.Index]!;
+            chain.Add(c);
+            if (fromStart[lane.Index]) break;
+            lane = c.From;
+        }
+        chain.Reverse();
+        var first = startOn[chain[0].From.Index]!.Value;
+        route.Add(first.Point);
+        AddLanePoints(route, first.Lane, first.ArcLength, first.Lane.Length);
+        for (int k = 0; k < chain.Count; k++)
+        {
+            var c = chain[k];
+            route.AddRange(c.Points);
+            AddLanePoints(route, c.To, 0f, k == chain.Count - 1 ? goal.ArcLength : c.To.Length);
+        }
+        route.Add(goal.Point);
+        return Finish(route, to, goal);
+    }
+
+    private static float TurnPenalty(LanePosition c, float? heading) =>
+        heading is { } h && Paths.HeadingDifference(h, c.Heading) > 90f ? TurnRoundCost : 0f;
+
+    private static List<Vector3> Finish(List<Vector3> route, Vector3 to, LanePosition goal)
+    {
+        if (goal.Distance <= RoadMetrics.LaneWidth) route.Add(new Vector3(to.X, RoadMetrics.RoadHeight, to.Z));
+        // Drop points that repeat their neighbour (lane ends meet the junction curves).
+        var clean = new List<Vector3>(route.Count);
+        foreach (var p in route)
+            if (clean.Count == 0 || Vector3.DistanceSquared(clean[^1], p) > 0.04f) clean.Add(p);
+        return clean;
+    }
+
+    private static void AddLanePoints(List<Vector3> into, Lane lane, float from, float to)
+    {
+        float walked = 0f;
+        var path = lane.Path;
+        if (from <= 1e-3f) into.Add(lane.Points[0]);
+        for (int i = 1; i < path.Count; i++)
+        {
+            walked += Vector2.Distance(path[i - 1], path[i]);
+            if (walked > from + 0.2f && walked < to - 0.2f) into.Add(lane.Points[i]);
+        }
+        if (to >= lane.Length - 1e-3f) into.Add(lane.Points[^1]);
+    }
+
+    /// <summary>The projection of a point on every lane that comes within <paramref name="slack"/> metres of the nearest one.</summary>
+    private List<LanePosition> Candidates(Vector3 point, float slack)
+    {
+        var p = Paths.ToMap(point);
+        var all = new List<LanePosition>(lanes.Count);
+        foreach (var lane in lanes)
+        {
+            var (q, s, d) = Paths.Nearest(lane.Path, p);
+            var (_, dir) = Paths.At(lane.Path, s);
+            all.Add(new LanePosition(lane, s, Paths.ToWorld(q, RoadMetrics.RoadHeight), d, Paths.Heading(dir)));
+        }
+        float nearest = all.Min(c => c.Distance);
+        return all.Where(c => c.Distance <= nearest + slack).ToList();
+    }
+}
