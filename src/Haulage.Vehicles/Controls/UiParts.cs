@@ -5,62 +5,18 @@ using Haulage.Engine.UI;
 
 namespace Haulage.Vehicles.Controls;
 
-/// <summary>Small builders for the vehicle library's on-screen parts: canvases, boxes, circles and labels.</summary>
+/// <summary>The vehicle library's on-screen parts: the engine's UI builders under short names, and the round button face.</summary>
 internal static class UiParts
 {
-    public static SceneObject Canvas(string name, int sortOrder, Transform? parent = null)
-    {
-        var root = new SceneObject(name, parent);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
-        root.AddComponent<RectTransform>().Stretch();
-        return root;
-    }
-
-    public static RectTransform Group(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        return obj.AddComponent<RectTransform>();
-    }
-
-    /// <summary>A filled rectangle that does not catch presses.</summary>
-    public static Image Image(SceneObject parent, string name, Color color, float cornerRadius = 0f)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>();
-        return obj.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = cornerRadius;
-            i.RaycastTarget = false;
-        });
-    }
-
-    public static Image Box(SceneObject parent, string name, Color color, float x, float y, float width, float height, float cornerRadius = 0f)
-    {
-        var image = Image(parent, name, color, cornerRadius);
-        Rect(image).Place(Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
-        return image;
-    }
-
-    public static Image Circle(SceneObject parent, string name, Color color, Vector2 centre, float diameter) =>
-        Box(parent, name, color, centre.X - diameter / 2f, centre.Y - diameter / 2f, diameter, diameter, diameter / 2f);
-
-    public static Text Label(SceneObject parent, string name, string value, float fontSize, Color color, bool bold = false)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>();
-        return obj.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = fontSize;
-            t.Color = color;
-            t.Font = bold ? Text.BoldFont : Text.DefaultFont;
-            t.Alignment = TextAlignment.Center;
-            t.Wrap = false;
-        });
-    }
-
-    public static RectTransform Rect(Component element) => element.Owner.GetComponent<RectTransform>()!;
+    public static SceneObject Canvas(string name, int sortOrder, Transform? parent = null) => UiBuilder.Canvas(name, sortOrder, parent);
+    public static RectTransform Group(SceneObject parent, string name) => UiBuilder.Group(parent, name);
+    public static Image Image(SceneObject parent, string name, Color color, float cornerRadius = 0f) => UiBuilder.Image(parent, name, color, cornerRadius);
+    public static Image Box(SceneObject parent, string name, Color color, float x, float y, float width, float height, float cornerRadius = 0f) =>
+        UiBuilder.Box(parent, name, color, x, y, width, height, cornerRadius);
+    public static Image Circle(SceneObject parent, string name, Color color, Vector2 centre, float diameter) => UiBuilder.Circle(parent, name, color, centre, diameter);
+    public static Text Label(SceneObject parent, string name, string value, float fontSize, Color color, bool bold = false) =>
+        UiBuilder.Label(parent, name, value, fontSize, color, bold);
+    public static RectTransform Rect(Component element) => UiBuilder.Rect(element);
 
     /// <summary>A round button face with a caption; the button's object is <paramref name="name"/>, placed by the caller.</summary>
     public static Button RoundButton(SceneObject parent, string name, string caption, Color face, Color ink, float fontSize)

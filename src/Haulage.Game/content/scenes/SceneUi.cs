@@ -5,93 +5,32 @@ using Haulage.Engine.UI;
 
 namespace Haulage.Game.Content.Scenes;
 
-/// <summary>Small builders that keep the scene files readable: canvases, boxes, circles and text lines.</summary>
+/// <summary>The scene files' short names for the engine's UI builders (circles by centre coordinates).</summary>
 internal static class SceneUi
 {
-    public static SceneObject Canvas(string name, int sortOrder)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
-        root.AddComponent<RectTransform>().Stretch();
-        return root;
-    }
+    public static SceneObject Canvas(string name, int sortOrder) => UiBuilder.Canvas(name, sortOrder);
 
     /// <summary>An element with a rectangle and nothing drawn, to group children.</summary>
-    public static RectTransform Group(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        return obj.AddComponent<RectTransform>();
-    }
+    public static RectTransform Group(SceneObject parent, string name) => UiBuilder.Group(parent, name);
 
     /// <summary>A filled rectangle that does not catch presses (decoration).</summary>
-    public static Image Image(SceneObject parent, string name, Color color, float cornerRadius = 0f)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>();
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Image(SceneObject parent, string name, Color color, float cornerRadius = 0f) =>
+        UiBuilder.Image(parent, name, color, cornerRadius);
 
     /// <summary>A rectangle at (x, y) from the parent's top-left corner, in canvas units.</summary>
-    public static Image Box(SceneObject parent, string name, Color color, float x, float y, float width, float height, float cornerRadius = 0f)
-    {
-        var image = Image(parent, name, color, cornerRadius);
-        Rect(image).Place(Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
-        return image;
-    }
+    public static Image Box(SceneObject parent, string name, Color color, float x, float y, float width, float height, float cornerRadius = 0f) =>
+        UiBuilder.Box(parent, name, color, x, y, width, height, cornerRadius);
 
     /// <summary>A circle centred at (cx, cy) from the parent's top-left corner.</summary>
     public static Image Circle(SceneObject parent, string name, Color color, float cx, float cy, float diameter) =>
-        Box(parent, name, color, cx - diameter / 2f, cy - diameter / 2f, diameter, diameter, diameter / 2f);
+        UiBuilder.Circle(parent, name, color, new Vector2(cx, cy), diameter);
 
-    public static Text Label(SceneObject parent, string name, string value, float fontSize, Color color, bool bold = false)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>();
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Font = bold ? Text.BoldFont : Text.DefaultFont;
-        text.Alignment = TextAlignment.Center;
-        text.Wrap = false;
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string value, float fontSize, Color color, bool bold = false) =>
+        UiBuilder.Label(parent, name, value, fontSize, color, bold);
 
-    public static RectTransform Rect(Component element) => element.Owner.GetComponent<RectTransform>()!;
+    public static RectTransform Rect(Component element) => UiBuilder.Rect(element);
 
-    /// <summary>
-    /// Horizontal bands blending through <paramref name="stops"/> (position 0 at the top, 1 at the
-    /// bottom), stretched over the parent: a gradient made of plain rectangles.
-    /// </summary>
-    public static void VerticalGradient(SceneObject parent, string name, int bands, params (float At, Color Color)[] stops)
-    {
-        var group = Group(parent, name).Stretch();
-        for (int i = 0; i < bands; i++)
-        {
-            float top = i / (float)bands, bottom = (i + 1) / (float)bands;
-            var band = Image(group.Owner, $"{name}Band{i}", ColorAt(stops, (top + bottom) / 2f));
-            var rect = Rect(band);
-            rect.AnchorMin = new Vector2(0f, top);
-            rect.AnchorMax = new Vector2(1f, bottom);
-            // One unit of overlap hides seams where bands meet on fractional pixels.
-            rect.OffsetMin = new Vector2(0f, 0f);
-            rect.OffsetMax = new Vector2(0f, i == bands - 1 ? 0f : 1f);
-        }
-    }
-
-    private static Color ColorAt((float At, Color Color)[] stops, float at)
-    {
-        if (at <= stops[0].At) return stops[0].Color;
-        for (int i = 1; i < stops.Length; i++)
-        {
-            if (at > stops[i].At) continue;
-            float t = (at - stops[i - 1].At) / (stops[i].At - stops[i - 1].At);
-            return Color.Lerp(stops[i - 1].Color, stops[i].Color, t);
-        }
-        return stops[^1].Color;
-    }
+    /// <summary>Horizontal bands blending through <paramref name="stops"/>, stretched over the parent.</summary>
+    public static void VerticalGradient(SceneObject parent, string name, int bands, params (float At, Color Color)[] stops) =>
+        UiBuilder.VerticalGradient(parent, name, bands, stops);
 }
