@@ -15,29 +15,7 @@ internal sealed class ModelParts
     public readonly MeshBuilder Trim = new();
     public readonly MeshBuilder Lamps = new();
 
-    public Mesh Build(string name)
-    {
-        var meshes = new[] { Paint.Build(), Trim.Build(), Lamps.Build() };
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color>();
-        var indices = new List<int>();
-        var subMeshes = new List<SubMesh>();
-        foreach (var mesh in meshes)
-        {
-            int offset = positions.Count;
-            subMeshes.Add(new SubMesh(indices.Count, mesh.Indices.Count));
-            positions.AddRange(mesh.Positions);
-            normals.AddRange(mesh.Normals);
-            uvs.AddRange(mesh.Uvs);
-            colors.AddRange(mesh.Colors);
-            foreach (var index in mesh.Indices) indices.Add(index + offset);
-        }
-        var result = new Mesh(name);
-        result.SetData(positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), subMeshes.ToArray());
-        return result;
-    }
+    public Mesh Build(string name) => MeshMerge.AsSubMeshes(name, new[] { Paint.Build(), Trim.Build(), Lamps.Build() });
 }
 
 /// <summary>The test track's palette.</summary>
