@@ -58,6 +58,9 @@ public sealed class Engine
     /// <summary>The running engine; a headless one is made on first use when none was created.</summary>
     public static Engine Current => current ?? new Engine();
 
+    /// <summary>Whether this is the engine now running (a newer one replaces it).</summary>
+    public bool IsCurrent => ReferenceEquals(current, this);
+
     public ObjectRegistry Objects { get; }
     internal StepLists Steps { get; }
     public DelayedCalls DelayedCalls { get; }

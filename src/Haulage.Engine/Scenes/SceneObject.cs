@@ -302,9 +302,12 @@ public sealed class SceneObject
 
 public static class SceneObjectExtensions
 {
-    /// <summary>True when the reference is set and its object has not been destroyed.</summary>
-    public static bool Exists(this SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+    /// <summary>
+    /// True when the reference is set and its object has not been destroyed. Objects of an engine that has
+    /// been replaced by a newer one (a test's previous run) count as gone too.
+    /// </summary>
+    public static bool Exists(this SceneObject? obj) => obj is not null && !obj.IsDestroyed && obj.Engine.IsCurrent;
 
     /// <summary>True when the reference is set and neither it nor its object has been destroyed.</summary>
-    public static bool Exists(this Component? component) => component is not null && !component.IsDestroyed && !component.Owner.IsDestroyed;
+    public static bool Exists(this Component? component) => component is not null && !component.IsDestroyed && component.Owner is { } owner && owner.Exists();
 }
