@@ -14,7 +14,7 @@ public static class HaulageGame
         engine.Scenes.Register(SceneNames.Splash, () => new SplashScene());
         engine.Scenes.Register(SceneNames.LoadScene, () => new LoadingScreenScene());
         engine.Scenes.Register(SceneNames.Garage, () => new GarageScene());
-        engine.Scenes.Register(SceneNames.Level01, PlaceholderScene.Level01);
+        engine.Scenes.Register(SceneNames.Level01, () => new Level01Scene());
         Content.ObjectTemplates.GameTemplates.RegisterDialogs();
     }
 }

@@ -9,6 +9,7 @@ public static class BenchmarkList
     [
         new FrameWithManyObjects(),
         new BootSequence(),
+        new LevelDrive(),
         new PhysicsStepWithTraffic(),
     ];
 }

@@ -44,6 +44,8 @@ public sealed class GarageController : Component
 
     protected override void OnStart()
     {
+        // A completed mission pauses all sound; a player back in the garage expects to hear the game again.
+        AudioSystem.Paused = false;
         GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
         ScreenFader.Execute(FadeStatus.fadeIn);
         MissionDescriptionManager.GetInstance().Setup();

@@ -10,13 +10,13 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Reads a script: a JSON list of actions, each an object with one verb ("click", "press", "release",
-/// "hold", "when-scene") and an optional time ("at" or "after"). Comments and trailing commas are
+/// "hold", "when-scene", "drive-to") and an optional time ("at" or "after"). Comments and trailing commas are
 /// allowed, since people write these by hand. Everything is checked before the run starts, so a typo
 /// fails at once rather than ten simulated minutes in.
 /// </summary>
 public static class ScriptParser
 {
-    private static readonly string[] Verbs = ["click", "press", "release", "hold", "when-scene"];
+    private static readonly string[] Verbs = ["click", "press", "release", "hold", "when-scene", "drive-to"];
 
     // Fields each verb accepts besides its own; "note" is for the reader of the script and is ignored.
     private static readonly Dictionary<string, string[]> FieldsOf = new()
@@ -26,6 +26,7 @@ public static class ScriptParser
         ["release"] = ["at", "after", "note"],
         ["hold"] = ["at", "after", "for", "finger", "note"],
         ["when-scene"] = ["at", "after", "timeout", "then", "note"],
+        ["drive-to"] = ["at", "after", "timeout", "note"],
     };
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
@@ -138,6 +139,8 @@ public static class ScriptParser
             "press" => new KeyPressAction(where, timing, KeyOf(value, "press", where), hold),
             "release" => new KeyReleaseAction(where, timing, KeyOf(value, "release", where)),
             "hold" => new PointerHoldAction(where, timing, Position(value, where), hold, finger),
+            "drive-to" => new DriveToAction(where, timing, Text(value, "drive-to", where, "the name of the scene object to drive to"),
+                fields.TryGetValue("timeout", out var t) ? Seconds(t, "timeout", where) : null),
             _ => WhenScene(fields, where, timing),
         };
     }

@@ -88,6 +88,20 @@ public sealed class ScriptPlayer
                 firedAt = now;
                 if (when.Then.Count > 0) sequences.Add(new Sequence(when.Then, start: now));
             }
+            else if (action is DriveToAction drive)
+            {
+                sequence.Drive ??= new DriveToRun(drive, input, now);
+                var status = sequence.Drive.Step(now);
+                if (status == DriveStatus.Driving) return;
+                sequence.Drive = null;
+                if (status == DriveStatus.GaveUp)
+                {
+                    sequence.Abandon();
+                    return;
+                }
+                // What follows counts from the moment the truck stopped.
+                firedAt = now;
+            }
             else
             {
                 Perform(action, frame, now);
@@ -176,6 +190,8 @@ public sealed class ScriptPlayer
         public double Start { get; } = start;
         public double Previous { get; private set; } = start;
         public double? WaitingSince { get; set; }
+        /// <summary>The drive under way for a "drive-to" action, which holds the sequence until the truck has stopped.</summary>
+        public DriveToRun? Drive { get; set; }
         public ScriptAction? Next => index < actions.Count ? actions[index] : null;
         /// <summary>Actions not yet run, counting those nested under a "when-scene" that has not fired.</summary>
         public int Remaining => CountActions(actions.Skip(index));

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Haulage.Engine.Mathematics;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.UI;
+using Haulage.Game.Level;
+using Haulage.Game.Missions;
+using Haulage.Vehicles.Dashboard;
+using static Haulage.Game.Content.Scenes.GarageUiStyle;
+
+namespace Haulage.Game.Content.Scenes;
+
+// The driving screen. Bottom left is the truck's own steering slider (its touch input shows it), bottom
+// centre the dashboard, bottom right the brake and gas pedals; top left restart and garage, top right the
+// camera button; under the dashboard strip at the top, the way to the next checkpoint.
+public sealed partial class Level01Scene
+{
+    public const string LevelCanvasName = "LevelCanvas";
+    public const string ButtonGasPedalName = "ButtonGasPedal";
+    public const string ButtonBrakePedalName = "ButtonBrakePedal";
+    public const string ButtonChangeCameraName = "ButtonChangeCamera";
+    public const string ButtonRestartName = "ButtonRestart";
+    public const string ButtonGarageName = "ButtonGarage";
+    public const string GuidancePanelName = "GuidancePanel";
+    public const string GuidanceArrowName = "GuidanceArrow";
+
+    private const float Margin = 24f;
+    private static readonly Color GasColor = Color.FromHex("#2F8F5B");
+    private static readonly Color BrakeColor = Color.FromHex("#C8282E");
+    private static readonly Color RoundButtonColor = new(0.1f, 0.12f, 0.15f, 0.78f);
+
+    private sealed record LevelUi(
+        DashboardDisplay Dashboard,
+        ButtonGasPedal GasPedal,
+        ButtonBrakePedal BrakePedal,
+        ButtonChangeCamera ChangeCamera,
+        Button Restart,
+        Button Garage,
+        SceneObject GuidancePanel,
+        Text Destination,
+        Text Distance);
+
+    private static LevelUi BuildUi()
+    {
+        var dashboard = DashboardDisplay.Create("Dashboard", sortOrder: 5);
+        var canvas = SceneUi.Canvas(LevelCanvasName, sortOrder: 20);
+        var corner = new Vector2(1f, 1f);
+
+        var gas = Pedal(canvas, ButtonGasPedalName, "GAS", GasColor, new Vector2(-36f, -36f), new Vector2(120f, 190f)).AddComponent<ButtonGasPedal>();
+        var brake = Pedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, new Vector2(-176f, -36f), new Vector2(150f, 130f)).AddComponent<ButtonBrakePedal>();
+
+        var camera = RoundButton(canvas, ButtonChangeCameraName, "CAM", new Vector2(1f, 0f), new Vector2(-Margin, Margin));
+        var changeCamera = camera.Owner.AddComponent<ButtonChangeCamera>();
+        var restart = WideButton(canvas, ButtonRestartName, "RESTART", new Vector2(Margin, Margin));
+        var garage = WideButton(canvas, ButtonGarageName, "GARAGE", new Vector2(Margin, Margin + 62f));
+
+        var (panel, destination, distance) = GuidancePanel(canvas);
+        return new LevelUi(dashboard, gas, brake, changeCamera, restart, garage, panel, destination, distance);
+
+        SceneObject Pedal(SceneObject parent, string name, string caption, Color colour, Vector2 offset, Vector2 size)
+        {
+            var obj = new SceneObject(name, parent.Transform);
+            obj.AddComponent<RectTransform>().Place(corner, corner, offset, size);
+            var shadow = SceneUi.Image(obj, "Shadow", Color.Black.WithAlpha(0.3f), 18f);
+            SceneUi.Rect(shadow).Stretch(top: 5, bottom: -5);
+            var face = SceneUi.Image(obj, "Face", colour.WithAlpha(0.88f), 18f);
+            SceneUi.Rect(face).Stretch();
+            face.RaycastTarget = true;
+            face.OutlineThickness = 3f;
+            face.OutlineColor = Color.White.WithAlpha(0.6f);
+            // Ribs across the pedal, like a rubber tread.
+            for (int i = 0; i < 4; i++)
+            {
+                var rib = SceneUi.Rect(SceneUi.Image(face.Owner, $"Rib{i}", Color.Black.WithAlpha(0.18f), 4f));
+                rib.AnchorMin = new Vector2(0.15f, 0.22f + i * 0.12f);
+                rib.AnchorMax = new Vector2(0.85f, 0.22f + i * 0.12f);
+                rib.OffsetMin = new Vector2(0f, -4f);
+                rib.OffsetMax = new Vector2(0f, 4f);
+            }
+            var label = SceneUi.Label(face.Owner, "Caption", caption, 20f, Color.White, bold: true);
+            SceneUi.Rect(label).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X, 28f));
+            obj.AddComponent<Button>(b =>
+            {
+                b.TargetImage = face;
+                b.PressedColor = new Color(0.75f, 0.75f, 0.75f);
+            });
+            return obj;
+        }
+    }
+
+    private static Button RoundButton(SceneObject canvas, string name, string caption, Vector2 anchor, Vector2 offset, float fontSize = 18f)
+    {
+        var button = Button(canvas, name, caption, RoundButtonColor, TextMain, fontSize, 1000f);
+        SceneUi.Rect(button).Place(anchor, anchor, offset, new Vector2(72f, 72f));
+        button.TargetImage!.OutlineThickness = 2f;
+        button.TargetImage.OutlineColor = Color.White.WithAlpha(0.35f);
+        return button;
+    }
+
+    private static Button WideButton(SceneObject canvas, string name, string caption, Vector2 offset)
+    {
+        var button = Button(canvas, name, caption, RoundButtonColor, TextMain, 17f, 1000f);
+        SceneUi.Rect(button).Place(Vector2.Zero, Vector2.Zero, offset, new Vector2(136f, 50f));
+        button.TargetImage!.OutlineThickness = 2f;
+        button.TargetImage.OutlineColor = Color.White.WithAlpha(0.35f);
+        return button;
+    }
+
+    /// <summary>Where to drive: the place's name and the distance by road, under the dashboard strip at the top.</summary>
+    private static (SceneObject Panel, Text Destination, Text Distance) GuidancePanel(SceneObject canvas)
+    {
+        var top = new Vector2(0.5f, 0f);
+        var panel = PanelAt(canvas, GuidancePanelName, 16f);
+        SceneUi.Rect(panel).Place(top, top, new Vector2(0f, 58f), new Vector2(470f, 58f));
+        var pointer = SceneUi.Label(panel.Owner, "Pointer", "▶", 24f, Accent, bold: true);
+        SceneUi.Rect(pointer).Place(Vector2.Zero, Vector2.Zero, new Vector2(12f, 9f), new Vector2(40f, 40f));
+        var destination = SceneUi.Label(panel.Owner, "TextDestination", "", 19f, TextMain, bold: true);
+        destination.Alignment = TextAlignment.Left;
+        SceneUi.Rect(destination).Place(Vector2.Zero, Vector2.Zero, new Vector2(56f, 9f), new Vector2(300f, 40f));
+        var distance = SceneUi.Label(panel.Owner, "TextDistance", "", 22f, Money, bold: true);
+        distance.Alignment = TextAlignment.Right;
+        SceneUi.Rect(distance).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 9f), new Vector2(110f, 40f));
+        return (panel.Owner, destination, distance);
+    }
+
+    /// <summary>The arrow over the truck that points the way, carried by a follower that keeps the truck's heading only.</summary>
+    private static void BuildGuidance(LevelUi ui)
+    {
+        var follower = new SceneObject("TruckFollower");
+        follower.AddComponent<DummyFollow>();
+        var arrow = new SceneObject(GuidanceArrowName, follower.Transform);
+        // Just over the cab roof, below the guidance panel as the chase camera sees it.
+        arrow.Transform.LocalPosition = new Vector3(0f, 4.4f, 0f);
+        // The guidance turns the arrow in the world; the follower only carries it along.
+        var shape = new SceneObject("ArrowShape", arrow.Transform);
+        // Tipped up at the front so that its face, not its edge, is seen from the chase camera behind and above.
+        shape.Transform.LocalRotation = Rotations.FromEuler(-35f, 0f, 0f);
+        shape.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        shape.AddComponent<MeshRenderer>(r => { r.Mesh = GuidanceArrowMesh.Value; r.SharedMaterial = GuidanceArrowMaterial; r.CastShadows = false; });
+
+        new SceneObject("RouteGuidance").AddComponent<RouteGuidance>(g =>
+        {
+            g.arrow = arrow.Transform;
+            g.panel = ui.GuidancePanel;
+            g.textDestination = ui.Destination;
+            g.textDistance = ui.Distance;
+        });
+    }
+
+    private static readonly Material GuidanceArrowMaterial = new(Shader.Unlit) { Name = "guidance arrow", Color = Accent };
+
+    /// <summary>A chunky flat arrow pointing along +Z, with a darker rim so it reads against the sky.</summary>
+    private static readonly Lazy<Mesh> GuidanceArrowMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        var outline = new List<Vector2> { new(-0.45f, -1.2f), new(0.45f, -1.2f), new(0.45f, 0.1f), new(1.05f, 0.1f), new(0f, 1.4f), new(-1.05f, 0.1f), new(-0.45f, 0.1f) };
+        // Extruded along Y: the outline is a floor plan (x across, z along the arrow).
+        using (b.Paint(Color.White)) b.Extrude(outline, 0.28f, Axis.Y);
+        return b.Build("guidance arrow");
+    });
+
+    private static void Bind(LevelUi ui, GameController controller, MissionObjectManager manager)
+    {
+        var gas = ui.GasPedal.GetComponent<Button>()!;
+        gas.Pressed += ui.GasPedal.OnButtonDown;
+        gas.Released += ui.GasPedal.OnButtonUp;
+        var brake = ui.BrakePedal.GetComponent<Button>()!;
+        brake.Pressed += ui.BrakePedal.OnButtonDown;
+        brake.Released += ui.BrakePedal.OnButtonUp;
+        var camera = ui.ChangeCamera.GetComponent<Button>()!;
+        camera.Pressed += ui.ChangeCamera.OnButtonDown;
+        camera.Released += ui.ChangeCamera.OnButtonUp;
+        ui.Restart.Clicked += controller.OnButtonRestartClicked;
+        ui.Garage.Clicked += controller.OnButtonGarageClicked;
+    }
+}

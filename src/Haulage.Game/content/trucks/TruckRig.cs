@@ -1,0 +1,127 @@
+using System.Numerics;
+using Haulage.Engine.Mathematics;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Haulage.Game.Content.Models;
+using Haulage.Game.Core;
+using Haulage.Game.Level;
+using Haulage.Vehicles.Cameras;
+using Haulage.Vehicles.Controls;
+using Haulage.Vehicles.Driving;
+using Haulage.Vehicles.Sound;
+using Haulage.Vehicles.Trailers;
+
+namespace Haulage.Game.Content.Trucks;
+
+/// <summary>A solid part of a truck for the physics, in the truck's own space.</summary>
+internal readonly record struct Hull(string Name, Vector3 Center, Vector3 Size);
+
+/// <summary>How one truck is put together, besides its looks: weight, solid parts, the driver's eye and the fifth wheel.</summary>
+internal sealed record TruckBuild(
+    string Name,
+    TruckModel Model,
+    Mesh Interior,
+    float Mass,
+    Vector3 CenterOfMass,
+    Hull[] Hulls,
+    Vector3 DriverEye,
+    Vector3 FifthWheel);
+
+/// <summary>
+/// Assembles a drivable truck from a garage model: its body with colliders tagged "Player", the wheels on
+/// their suspension, the vehicle controller, the trailer coupling, the touch and keyboard inputs with the
+/// component that picks between them, the chase, cab and orbit cameras with their changer, and the engine
+/// sound. The root carries the vehicle controller and both inputs.
+/// </summary>
+internal static class TruckRig
+{
+    public const string ChaseCameraName = "ChaseCamera";
+    public const string CabCameraName = "CabCamera";
+    public const string OrbitCameraName = "OrbitCamera";
+
+    public static SceneObject Build(TruckBuild build)
+    {
+        var model = build.Model;
+        var root = new SceneObject(build.Name) { Tag = Constants.TAG_PLAYER };
+        VehicleAssembly.AddBody(root, build.Mass, build.CenterOfMass);
+        foreach (var hull in build.Hulls) VehicleAssembly.AddBox(root, hull.Name, hull.Center, hull.Size, Constants.TAG_PLAYER);
+
+        var body = new SceneObject(TruckModel.BodyName, root.Transform);
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = model.Body; r.SharedMaterials = TruckMaterials.Body; });
+        var cab = new SceneObject("CabInterior", root.Transform);
+        cab.AddComponent<MeshRenderer>(r => { r.Mesh = build.Interior; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
+
+        var controller = root.AddComponent<VehicleController>(c => c.ReadsGearboxSetting = true);
+        AddWheels(root, controller, model);
+
+        root.AddComponent<TrailerCoupling>(c => c.FifthWheel = build.FifthWheel);
+        var touch = root.AddComponent<MobileVehicleInput>();
+        // Off until the input manager's start step: on a desktop the keyboard is switched on instead.
+        var keys = root.AddComponent<DesktopVehicleInput>(d => d.Enabled = false);
+        root.AddComponent<VehicleInputManager>(m =>
+        {
+            m.mobileInputManager = touch;
+            m.desktopInputManager = keys;
+        });
+        new SceneObject("EngineSound", root.Transform).AddComponent<EngineSound>();
+        AddCameras(root, build.DriverEye);
+        return root;
+    }
+
+    private static void AddWheels(SceneObject root, VehicleController controller, TruckModel model)
+    {
+        // Steered wheels carry about 2.5 t each; the drive axles are sprung for a load between solo and a laden trailer.
+        var front = WheelSetup.Truck(model.WheelRadius, restLoad: 25000f, mass: 150f);
+        var drive = WheelSetup.Truck(model.WheelRadius, restLoad: 21000f, mass: 220f);
+        float frontZ = model.Wheels.Max(w => w.Position.Z);
+        for (int i = 0; i < model.Wheels.Length; i++)
+        {
+            var mount = model.Wheels[i];
+            bool steered = mount.Position.Z >= frontZ - 0.01f;
+            var wheel = VehicleAssembly.AddWheel(root, TruckModel.WheelName(i), mount.Position, steered ? front : drive);
+            VehicleAssembly.AddWheelModel(root, wheel, mount.Dual ? model.DualWheel : model.Wheel, TruckMaterials.Trim);
+            controller.Wheels.Add(steered
+                ? new VehicleWheel(wheel) { Steered = true, BrakeShare = 0.8f }
+                : new VehicleWheel(wheel) { Driven = true, Handbrake = true });
+        }
+    }
+
+    /// <summary>Chase, cab and orbit views, stepped through by the camera button; the chase view comes first.</summary>
+    private static void AddCameras(SceneObject truck, Vector3 driverEye)
+    {
+        var chase = new SceneObject(ChaseCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
+        chase.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 900f; });
+        chase.AddComponent<ChaseCamera>();
+
+        var cab = new SceneObject(CabCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
+        cab.Transform.LocalPosition = driverEye;
+        cab.AddComponent<Camera>(c => { c.FieldOfView = 68f; c.NearClip = 0.05f; c.FarClip = 900f; });
+        cab.AddComponent<CabCamera>();
+        // From the driver's seat the cab's own instruments are in view, not the big gauges.
+        cab.AddComponent<CabineController>();
+
+        var orbit = new SceneObject(OrbitCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
+        orbit.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 900f; });
+        orbit.AddComponent<OrbitCamera>();
+
+        truck.AddComponent<CameraChanger>(changer =>
+        {
+            changer.Cameras.Add(chase);
+            changer.Cameras.Add(cab);
+            changer.Cameras.Add(orbit);
+        });
+    }
+
+    /// <summary>Puts a truck's own trailer under it, hidden, with its kingpin on the fifth wheel: coupling then finds it within reach.</summary>
+    public static SceneObject AttachOwnTrailer(SceneObject truck, SceneObject trailer, Vector3 fifthWheel)
+    {
+        var kingpin = trailer.GetComponent<Trailer>()!.Kingpin;
+        trailer.Transform.SetParent(truck.Transform, keepWorldPose: false);
+        trailer.Transform.LocalPosition = fifthWheel - kingpin;
+        trailer.Transform.LocalRotation = Quaternion.Identity;
+        // Shown, it becomes a body of its own in the world, no longer carried by the truck.
+        trailer.AddComponent<UnparentWhenEnabled>();
+        trailer.SetActive(false);
+        return trailer;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Haulage.Game.Content.Models;
+using Haulage.Game.Level;
+using Haulage.Game.Missions;
+
+namespace Haulage.Game.Content.Trucks;
+
+/// <summary>
+/// The four trucks the level spawns, by mission id: the r730 and the s110 as semi-trucks, each with its own
+/// trailer hidden under it, the r730 with a brick bucket and the s110 as a sand tipper. They look like the
+/// garage's trucks and drive on the truck simulation.
+/// </summary>
+public static class TruckTemplates
+{
+    public const string OwnTrailerName = "OwnTrailer";
+    public const string BucketDoorTag = "BrickBucketDoor";
+    public const string PreloadBrickTag = "PreloadBrick";
+    public const string BrickPivotTag = "BrickPivot";
+    public const string SandAtBucketName = "SandAtBucket";
+
+    private static readonly Vector3 R730FifthWheel = new(0f, 1.12f, -2.0f);
+    private static readonly Vector3 S110FifthWheel = new(0f, 1.3f, -1.95f);
+
+    private static readonly Lazy<TruckModel> R730 = new(R730Model.Build);
+    private static readonly Lazy<TruckModel> S110 = new(S110Model.Build);
+    private static readonly Lazy<Mesh> R730Interior = new(() => CabInterior.Build("r730 cab interior",
+        new CabSpace(Floor: 1.08f, Roof: 3.12f, HalfWidth: 1.1f, Back: -1.9f, Windscreen: 1.02f, SillHeight: 2.22f), R730Eye));
+    private static readonly Lazy<Mesh> S110Interior = new(() => CabInterior.Build("s110 cab interior",
+        new CabSpace(Floor: 1.2f, Roof: 3.28f, HalfWidth: 1.2f, Back: 1.72f, Windscreen: 3.62f, SillHeight: 2.3f), S110Eye));
+    private static readonly Lazy<Mesh> S110FifthWheelMesh = new(() => TruckLoads.FifthWheel(S110FifthWheel));
+    private static readonly Lazy<Mesh> Bucket = new(TruckLoads.BrickBucket);
+    private static readonly Lazy<Mesh> BucketDoor = new(TruckLoads.BrickBucketDoor);
+    private static readonly Lazy<Mesh> Bricks = new(TruckLoads.BrickLoad);
+    private static readonly Lazy<Mesh> Sand = new(() => TruckLoads.SandHeap(S110Model.BedLength));
+
+    private static readonly Vector3 R730Eye = new(-0.55f, 2.58f, 0.55f);
+    private static readonly Vector3 S110Eye = new(-0.6f, 2.72f, 3.0f);
+
+    public static void Register()
+    {
+        var paths = GameController.TruckTemplatePaths;
+        Templates.Register(paths[0], R730SemiTruck);
+        Templates.Register(paths[1], R730Brick);
+        Templates.Register(paths[2], S110SemiTruck);
+        Templates.Register(paths[3], S110Sand);
+    }
+
+    /// <summary>Builds every mesh the templates share, off the main thread if the caller likes.</summary>
+    public static void Prepare()
+    {
+        foreach (var mesh in new Lazy<Mesh>[] { R730Interior, S110Interior, S110FifthWheelMesh, Bucket, BucketDoor, Bricks, Sand }) _ = mesh.Value;
+        _ = R730.Value;
+        _ = S110.Value;
+        Trailers.Prepare();
+    }
+
+    private static TruckBuild R730Build(string name) => new(
+        name, R730.Value, R730Interior.Value, Mass: 9000f, CenterOfMass: new Vector3(0f, 1.0f, 0.4f),
+        Hulls: new Hull[]
+        {
+            new("CabCollider", new Vector3(0f, 2.2f, -0.45f), new Vector3(2.3f, 2.4f, 3.0f)),
+            new("BonnetCollider", new Vector3(0f, 1.55f, 2.2f), new Vector3(2.2f, 1.1f, 2.4f)),
+            new("ChassisCollider", new Vector3(0f, 0.86f, -0.3f), new Vector3(1.4f, 0.3f, 6.6f)),
+        },
+        DriverEye: R730Eye, FifthWheel: R730FifthWheel);
+
+    private static TruckBuild S110Build(string name) => new(
+        name, S110.Value, S110Interior.Value, Mass: 9500f, CenterOfMass: new Vector3(0f, 1.05f, 0.5f),
+        Hulls: new Hull[]
+        {
+            new("CabCollider", new Vector3(0f, 2.25f, 2.65f), new Vector3(2.5f, 2.3f, 2.0f)),
+            new("ChassisCollider", new Vector3(0f, 0.86f, -0.3f), new Vector3(1.4f, 0.3f, 7.0f)),
+            new("BumperCollider", new Vector3(0f, 0.82f, 3.72f), new Vector3(2.5f, 0.42f, 0.3f)),
+        },
+        DriverEye: S110Eye, FifthWheel: S110FifthWheel);
+
+    /// <summary>Mission 0: the r730 with the log trailer.</summary>
+    public static SceneObject R730SemiTruck()
+    {
+        var truck = TruckRig.Build(R730Build("ScaniaR730SemiTruck"));
+        AddOwnTrailer(truck, TrailerKind.Logs, R730FifthWheel);
+        return truck;
+    }
+
+    /// <summary>Mission 2: the s110 as a tractor with the flask trailer.</summary>
+    public static SceneObject S110SemiTruck()
+    {
+        var truck = TruckRig.Build(S110Build("ScaniaS110SemiTruck"));
+        var plate = new SceneObject("FifthWheel", truck.Transform);
+        plate.AddComponent<MeshRenderer>(r => { r.Mesh = S110FifthWheelMesh.Value; r.SharedMaterial = TruckMaterials.Trim; });
+        AddOwnTrailer(truck, TrailerKind.NuclearFlask, S110FifthWheel);
+        return truck;
+    }
+
+    /// <summary>Mission 1: the r730 with a brick bucket whose rear door swings open for the forklift.</summary>
+    public static SceneObject R730Brick()
+    {
+        var build = R730Build("ScaniaR730Brick") with { Mass = 10500f };
+        build = build with
+        {
+            Hulls = build.Hulls.Append(new Hull("BucketCollider",
+                new Vector3(0f, TruckLoads.BucketFloor + 0.3f, (TruckLoads.BucketFront + TruckLoads.BucketRear) / 2f),
+                new Vector3(TruckLoads.BucketHalfWidth * 2f, 0.8f, TruckLoads.BucketFront - TruckLoads.BucketRear))).ToArray(),
+        };
+        var truck = TruckRig.Build(build);
+
+        var bucket = new SceneObject("BrickBucket", truck.Transform);
+        bucket.AddComponent<MeshRenderer>(r => { r.Mesh = Bucket.Value; r.SharedMaterials = TruckMaterials.Unpainted; });
+
+        var door = new SceneObject("BrickBucketDoor", bucket.Transform) { Tag = BucketDoorTag };
+        door.Transform.LocalPosition = new Vector3(-TruckLoads.BucketHalfWidth, TruckLoads.BucketFloor, TruckLoads.BucketRear + 0.03f);
+        door.AddComponent<MeshRenderer>(r => { r.Mesh = BucketDoor.Value; r.SharedMaterial = TruckMaterials.Trim; });
+
+        var floorCentre = new Vector3(0f, TruckLoads.BucketFloor + 0.04f, (TruckLoads.BucketFront + TruckLoads.BucketRear) / 2f);
+        var preload = new SceneObject("PreloadBrick", bucket.Transform) { Tag = PreloadBrickTag };
+        preload.Transform.LocalPosition = floorCentre;
+        // Shown by the brick mission when loading starts.
+        preload.AddComponent<MeshRenderer>(r => { r.Mesh = Bricks.Value; r.SharedMaterial = TruckMaterials.Trim; r.Enabled = false; });
+
+        var pivot = new SceneObject("BrickPivot", bucket.Transform) { Tag = BrickPivotTag };
+        pivot.Transform.LocalPosition = floorCentre;
+        return truck;
+    }
+
+    /// <summary>Mission 3: the s110 tipper with the sand heap in its body, hidden until the bulldozer fills it.</summary>
+    public static SceneObject S110Sand()
+    {
+        var model = S110.Value;
+        var build = S110Build("ScaniaS110Sand") with { Mass = 11000f };
+        var bedCentre = model.BedPivot + new Vector3(0f, 0.65f, S110Model.BedLength / 2f);
+        build = build with { Hulls = build.Hulls.Append(new Hull("BedCollider", bedCentre, new Vector3(2.36f, 1.3f, S110Model.BedLength))).ToArray() };
+        var truck = TruckRig.Build(build);
+        var bed = new SceneObject(TruckModel.BedName, truck.Transform);
+        bed.Transform.LocalPosition = model.BedPivot;
+        bed.AddComponent<MeshRenderer>(r => { r.Mesh = model.Bed; r.SharedMaterials = TruckMaterials.Body; });
+        var sand = new SceneObject(SandAtBucketName, bed.Transform) { Tag = SandAtBucketName };
+        sand.AddComponent<MeshRenderer>(r => { r.Mesh = Sand.Value; r.SharedMaterial = TruckMaterials.Trim; r.Enabled = false; });
+        return truck;
+    }
+
+    private static void AddOwnTrailer(SceneObject truck, TrailerKind kind, Vector3 fifthWheel)
+    {
+        var trailer = TruckRig.AttachOwnTrailer(truck, Trailers.CreateDrivable(kind, OwnTrailerName), fifthWheel);
+        truck.AddComponent<TruckTrailer>(t => t.trailer = trailer);
+    }
+}

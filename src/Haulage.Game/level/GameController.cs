@@ -1,0 +1,104 @@
+using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.Settings;
+using Haulage.Engine.Timing;
+using Haulage.Game.Ads;
+using Haulage.Game.Core;
+using Haulage.Game.Missions;
+using Haulage.Vehicles.Cameras;
+using Haulage.Vehicles.Controls;
+using Haulage.Vehicles.Dashboard;
+using Haulage.Vehicles.Driving;
+
+namespace Haulage.Game.Level;
+
+/// <summary>
+/// The driving level's controller. When the level starts it has the chosen mission set up, spawns the truck
+/// that belongs to the mission, wires it into the dashboard, the camera changer and the touch controls,
+/// paints it and fades the level in. Missions and loading machines reach the player's truck through it.
+/// </summary>
+public sealed class GameController : Component
+{
+    public const string LeaveMessage = "Leave the mission and go back to thhe garage";
+
+    /// <summary>The truck templates by mission id.</summary>
+    public static readonly IReadOnlyList<string> TruckTemplatePaths = new[]
+    {
+        "Trucks/ScaniaR730SemiTruck",
+        "Trucks/ScaniaR730Brick",
+        "Trucks/ScaniaS110SemiTruck",
+        "Trucks/ScaniaS110Sand",
+    };
+
+    public CameraChanger cameraChanger = null!;
+    public VehicleController vehicleController = null!;
+    public Camera cameraCinematic = null!;
+    public SmoothFollow3D smoothFollow3D = null!;
+    public Transform truckSpawnPoint = null!;
+    public DashboardDisplay dashGUIController = null!;
+    public ButtonBrakePedal buttonBrakePedal = null!;
+    public ButtonGasPedal buttonGasPedal = null!;
+    public ButtonChangeCamera buttonChangeCamera = null!;
+    /// <summary>The trucks' paint materials; entry 0 is painted when the level starts.</summary>
+    public Material[] arrayOfTruckMaterial = Array.Empty<Material>();
+
+    public static GameController? instance;
+
+    public static GameController? sharedInstance => instance;
+
+    /// <summary>The template a mission id spawns; an id without one (an edited catalogue) falls back to mission 0's truck.</summary>
+    public static string TruckTemplateFor(int missionId)
+    {
+        if (missionId >= 0 && missionId < TruckTemplatePaths.Count) return TruckTemplatePaths[missionId];
+        Log.Warning($"Mission id {missionId} has no truck template (ids 0 to {TruckTemplatePaths.Count - 1}); spawning the truck of mission 0.");
+        return TruckTemplatePaths[0];
+    }
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        AdController.ShowInterstitial();
+        var missions = MissionObjectManager.Instance!;
+        missions.Init();
+        int missionId = missions.GetMissionId();
+
+        var truck = Templates.Load(TruckTemplateFor(missionId))!.Create(truckSpawnPoint.Position, truckSpawnPoint.Rotation);
+        vehicleController = truck.GetComponent<VehicleController>()!;
+        dashGUIController.Vehicle = vehicleController;
+        cameraChanger = truck.GetComponentInChildren<CameraChanger>()!;
+        var touchInput = vehicleController.GetComponent<MobileVehicleInput>()!;
+        buttonBrakePedal.mobileInputManager = touchInput;
+        buttonGasPedal.mobileInputManager = touchInput;
+        buttonChangeCamera.mobileInputManager = touchInput;
+
+        PaintTruck();
+        ScreenFader.Execute(FadeStatus.fadeIn);
+    }
+
+    /// <summary>The colour saved for the r730 goes on paint material 0, whichever truck this mission drives.</summary>
+    private void PaintTruck()
+    {
+        string key = SaveKeys.ForTruck(Constants.KEY_TRUCK_COLOR, (int)TruckType.r730);
+        if (PaintColorSetting.TryRead(SettingsStore.GetString(key), out var color, out var problem))
+            arrayOfTruckMaterial[0].Color = color;
+        else
+            Log.Warning($"The paint colour saved under '{key}' cannot be used: {problem}. The truck keeps its own paint.");
+    }
+
+    public void OnButtonRestartClicked()
+    {
+        GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
+        LoadNextSceneController.openNextScene(Engine.Engine.Current.Scenes.ActiveSceneName);
+    }
+
+    public void OnButtonGarageClicked() =>
+        MessageDialogCreator.ShowMessageDialog("", LeaveMessage, "Yes", "No", OnLeaveConfirmed, null, null);
+
+    private static void OnLeaveConfirmed(object? data)
+    {
+        GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
+        LoadNextSceneController.openNextScene(SceneNames.Garage);
+    }
+}
