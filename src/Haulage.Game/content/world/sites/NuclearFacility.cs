@@ -30,7 +30,8 @@ internal static class NuclearFacility
         kit.Solid("CoolingTower", V(292, 332), 0f, new Vector3(26f, 44f, 26f), b => Landmarks.CoolingTower(b, 44f, 15f));
         kit.Solid("ReactorHall", V(240, 338), 0f, new Vector3(20f, 20f, 20f), b => Landmarks.Reactor(b, 9.5f));
         kit.Block("ReactorAnnexe", V(253.5f, 338), 0f, new Vector3(10f, 8f, 13.3f));
-        kit.Solid("ControlBuilding", V(300, 376), 180f, new Vector3(22f, 8f, 8f), b => Buildings.Office(b, 22f, 8f, 2, Palette.WallWhite, Palette.RoofBlue));
+        // Set back from the yard lane (z = 370) so a rig turning out of the yard clears its corner.
+        kit.Solid("ControlBuilding", V(300, 379), 180f, new Vector3(22f, 8f, 8f), b => Buildings.Office(b, 22f, 8f, 2, Palette.WallWhite, Palette.RoofBlue));
 
         var random = new Scatter(5);
         foreach (var (x, z) in new[] { (222f, 310f), (224f, 311f), (226f, 309.5f), (223f, 313f), (225.5f, 312.5f) })
