@@ -87,6 +87,8 @@ public sealed partial class GarageScene : SceneContent
         controller.audioSourceClick = click;
         controller.missionSelectionContainer = ui.MissionList;
         controller.missionOptionTemplate = Templates.Load(MissionRowTemplate)!;
+        // On a phone the back key leaves the game from the garage (the menu overlay takes it while open).
+        controllerObject.AddComponent<DeviceBackButton>().action = DeviceBackButton.Action.exit;
 
         Bind(ui, controller, camera);
     }

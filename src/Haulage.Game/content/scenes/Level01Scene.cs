@@ -1,3 +1,4 @@
+using Haulage.Game.Core;
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
@@ -61,6 +62,14 @@ public sealed partial class Level01Scene : SceneContent
             c.arrayOfTruckMaterial = new[] { TruckMaterials.Paint };
         });
         Bind(ui, controller, manager);
+
+        // A phone's back key asks the same leave-mission question as the garage button.
+        controller.Owner.AddComponent<DeviceBackButton>(b =>
+        {
+            b.action = DeviceBackButton.Action.custom;
+            b.targetObject = controller.Owner;
+            b.functionTarget = nameof(GameController.OnButtonGarageClicked);
+        });
     }
 
     /// <summary>The camera that films the loading machines; off until a machine switches it on, and the chase rig it rides on.</summary>
