@@ -28,20 +28,13 @@ public static class R730Model
         Cab(paint, trim, lamps);
         Stacks(trim);
 
-        var wheels = new List<WheelMount>();
-        foreach (var side in new[] { 1f, -1f })
-        {
-            wheels.Add(new WheelMount(new Vector3(side * 1.02f, WheelRadius, FrontAxleZ), Dual: false));
-            foreach (var z in RearAxlesZ) wheels.Add(new WheelMount(new Vector3(side * 0.88f, WheelRadius, z), Dual: true));
-        }
-
         return new TruckModel
         {
             Name = "r730",
             Body = parts.Build("r730 body"),
             Wheel = TruckParts.Wheel("r730 wheel", WheelRadius, 0.32f, dual: false),
             DualWheel = TruckParts.Wheel("r730 twin wheel", WheelRadius, 0.62f, dual: true),
-            Wheels = wheels.ToArray(),
+            Wheels = TruckParts.WheelMounts(WheelRadius, 1.02f, FrontAxleZ, 0.88f, RearAxlesZ),
             WheelRadius = WheelRadius,
         };
     }

@@ -29,20 +29,13 @@ public static class S110Model
         Underframe(trim, lamps);
         Cab(paint, trim, lamps);
 
-        var wheels = new List<WheelMount>();
-        foreach (var side in new[] { 1f, -1f })
-        {
-            wheels.Add(new WheelMount(new Vector3(side * 1.05f, WheelRadius, FrontAxleZ), Dual: false));
-            foreach (var z in RearAxlesZ) wheels.Add(new WheelMount(new Vector3(side * 0.9f, WheelRadius, z), Dual: true));
-        }
-
         return new TruckModel
         {
             Name = "s110",
             Body = parts.Build("s110 body"),
             Wheel = TruckParts.Wheel("s110 wheel", WheelRadius, 0.34f, dual: false),
             DualWheel = TruckParts.Wheel("s110 twin wheel", WheelRadius, 0.64f, dual: true),
-            Wheels = wheels.ToArray(),
+            Wheels = TruckParts.WheelMounts(WheelRadius, 1.05f, FrontAxleZ, 0.9f, RearAxlesZ),
             WheelRadius = WheelRadius,
             Bed = Bed(),
             BedPivot = BedPivot,

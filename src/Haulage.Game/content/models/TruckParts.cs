@@ -12,6 +12,21 @@ internal static class TruckParts
     /// With <paramref name="dual"/> two tyres side by side, as on a drive axle. Coloured by its vertices
     /// throughout, so it is drawn with the trim material alone.
     /// </summary>
+    /// <summary>
+    /// Wheel positions of a truck: single front wheels on a <paramref name="frontTrack"/> half-width, twin
+    /// rear wheels on <paramref name="rearTrack"/>, right side first, then left.
+    /// </summary>
+    public static WheelMount[] WheelMounts(float radius, float frontTrack, float frontAxleZ, float rearTrack, IEnumerable<float> rearAxlesZ)
+    {
+        var wheels = new List<WheelMount>();
+        foreach (var side in new[] { 1f, -1f })
+        {
+            wheels.Add(new WheelMount(new Vector3(side * frontTrack, radius, frontAxleZ), Dual: false));
+            foreach (var z in rearAxlesZ) wheels.Add(new WheelMount(new Vector3(side * rearTrack, radius, z), Dual: true));
+        }
+        return wheels.ToArray();
+    }
+
     public static Mesh Wheel(string name, float radius, float width, bool dual)
     {
         var b = new MeshBuilder();
