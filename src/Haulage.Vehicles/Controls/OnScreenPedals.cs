@@ -14,12 +14,11 @@ public static class OnScreenPedals
     public static SceneObject Create(MobileVehicleInput input, int sortOrder = 20)
     {
         var canvas = UiParts.Canvas("OnScreenPedals", sortOrder);
-        var corner = new Vector2(1f, 1f);
 
-        var gas = Pedal(canvas, "GasPedal", "GAS", Color.FromHex("#2F8F5B"), new Vector2(-36f, -36f), new Vector2(120f, 190f));
+        var gas = CreatePedal(canvas, "GasPedal", "GAS", Color.FromHex("#2F8F5B"), new Vector2(-36f, -36f), new Vector2(120f, 190f));
         gas.Pressed += input.ThrottlePressed;
         gas.Released += input.ThrottleReleased;
-        var brake = Pedal(canvas, "BrakePedal", "BRAKE", Color.FromHex("#C8282E"), new Vector2(-176f, -36f), new Vector2(150f, 130f));
+        var brake = CreatePedal(canvas, "BrakePedal", "BRAKE", Color.FromHex("#C8282E"), new Vector2(-176f, -36f), new Vector2(150f, 130f));
         brake.Pressed += input.BrakePressed;
         brake.Released += input.BrakeReleased;
 
@@ -28,34 +27,39 @@ public static class OnScreenPedals
         // The camera changes when the button is let go, as the level's camera button does.
         camera.Released += input.NextCamera;
         return canvas;
+    }
 
-        Button Pedal(SceneObject parent, string name, string caption, Color colour, Vector2 offset, Vector2 size)
+    /// <summary>
+    /// A pedal anchored to the bottom-right corner of <paramref name="parent"/>: a rounded face with a rubber
+    /// tread and a caption; the button's object is <paramref name="name"/>.
+    /// </summary>
+    public static Button CreatePedal(SceneObject parent, string name, string caption, Color colour, Vector2 offset, Vector2 size)
+    {
+        var corner = new Vector2(1f, 1f);
+        var obj = new SceneObject(name, parent.Transform);
+        obj.AddComponent<RectTransform>().Place(corner, corner, offset, size);
+        var shadow = UiParts.Image(obj, "Shadow", Color.Black.WithAlpha(0.3f), 18f);
+        UiParts.Rect(shadow).Stretch(top: 5, bottom: -5);
+        var face = UiParts.Image(obj, "Face", colour.WithAlpha(0.88f), 18f);
+        UiParts.Rect(face).Stretch();
+        face.RaycastTarget = true;
+        face.OutlineThickness = 3f;
+        face.OutlineColor = Color.White.WithAlpha(0.6f);
+        // Ribs across the pedal, like a rubber tread.
+        for (int i = 0; i < 4; i++)
         {
-            var obj = new SceneObject(name, parent.Transform);
-            obj.AddComponent<RectTransform>().Place(corner, corner, offset, size);
-            var shadow = UiParts.Image(obj, "Shadow", Color.Black.WithAlpha(0.3f), 18f);
-            UiParts.Rect(shadow).Stretch(top: 5, bottom: -5);
-            var face = UiParts.Image(obj, "Face", colour.WithAlpha(0.88f), 18f);
-            UiParts.Rect(face).Stretch();
-            face.RaycastTarget = true;
-            face.OutlineThickness = 3f;
-            face.OutlineColor = Color.White.WithAlpha(0.6f);
-            // Ribs across the pedal, like a rubber tread.
-            for (int i = 0; i < 4; i++)
-            {
-                var rib = UiParts.Image(face.Owner, $"Rib{i}", Color.Black.WithAlpha(0.18f), 4f);
-                UiParts.Rect(rib).AnchorMin = new Vector2(0.15f, 0.22f + i * 0.12f);
-                UiParts.Rect(rib).AnchorMax = new Vector2(0.85f, 0.22f + i * 0.12f);
-                UiParts.Rect(rib).OffsetMin = new Vector2(0f, -4f);
-                UiParts.Rect(rib).OffsetMax = new Vector2(0f, 4f);
-            }
-            var label = UiParts.Label(face.Owner, "Caption", caption, 20f, Color.White, bold: true);
-            UiParts.Rect(label).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X, 28f));
-            return obj.AddComponent<Button>(b =>
-            {
-                b.TargetImage = face;
-                b.PressedColor = new Color(0.75f, 0.75f, 0.75f);
-            });
+            var rib = UiParts.Image(face.Owner, $"Rib{i}", Color.Black.WithAlpha(0.18f), 4f);
+            UiParts.Rect(rib).AnchorMin = new Vector2(0.15f, 0.22f + i * 0.12f);
+            UiParts.Rect(rib).AnchorMax = new Vector2(0.85f, 0.22f + i * 0.12f);
+            UiParts.Rect(rib).OffsetMin = new Vector2(0f, -4f);
+            UiParts.Rect(rib).OffsetMax = new Vector2(0f, 4f);
         }
+        var label = UiParts.Label(face.Owner, "Caption", caption, 20f, Color.White, bold: true);
+        UiParts.Rect(label).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X, 28f));
+        return obj.AddComponent<Button>(b =>
+        {
+            b.TargetImage = face;
+            b.PressedColor = new Color(0.75f, 0.75f, 0.75f);
+        });
     }
 }

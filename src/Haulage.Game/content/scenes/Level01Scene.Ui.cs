@@ -5,6 +5,7 @@ using Haulage.Engine.Scenes;
 using Haulage.Engine.UI;
 using Haulage.Game.Level;
 using Haulage.Game.Missions;
+using Haulage.Vehicles.Controls;
 using Haulage.Vehicles.Dashboard;
 using static Haulage.Game.Content.Scenes.GarageUiStyle;
 
@@ -44,10 +45,9 @@ public sealed partial class Level01Scene
     {
         var dashboard = DashboardDisplay.Create("Dashboard", sortOrder: 5);
         var canvas = SceneUi.Canvas(LevelCanvasName, sortOrder: 20);
-        var corner = new Vector2(1f, 1f);
 
-        var gas = Pedal(canvas, ButtonGasPedalName, "GAS", GasColor, new Vector2(-36f, -36f), new Vector2(120f, 190f)).AddComponent<ButtonGasPedal>();
-        var brake = Pedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, new Vector2(-176f, -36f), new Vector2(150f, 130f)).AddComponent<ButtonBrakePedal>();
+        var gas = OnScreenPedals.CreatePedal(canvas, ButtonGasPedalName, "GAS", GasColor, new Vector2(-36f, -36f), new Vector2(120f, 190f)).Owner.AddComponent<ButtonGasPedal>();
+        var brake = OnScreenPedals.CreatePedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, new Vector2(-176f, -36f), new Vector2(150f, 130f)).Owner.AddComponent<ButtonBrakePedal>();
 
         var camera = RoundButton(canvas, ButtonChangeCameraName, "CAM", new Vector2(1f, 0f), new Vector2(-Margin, Margin));
         var changeCamera = camera.Owner.AddComponent<ButtonChangeCamera>();
@@ -56,36 +56,6 @@ public sealed partial class Level01Scene
 
         var (panel, destination, distance) = GuidancePanel(canvas);
         return new LevelUi(dashboard, gas, brake, changeCamera, restart, garage, panel, destination, distance);
-
-        SceneObject Pedal(SceneObject parent, string name, string caption, Color colour, Vector2 offset, Vector2 size)
-        {
-            var obj = new SceneObject(name, parent.Transform);
-            obj.AddComponent<RectTransform>().Place(corner, corner, offset, size);
-            var shadow = SceneUi.Image(obj, "Shadow", Color.Black.WithAlpha(0.3f), 18f);
-            SceneUi.Rect(shadow).Stretch(top: 5, bottom: -5);
-            var face = SceneUi.Image(obj, "Face", colour.WithAlpha(0.88f), 18f);
-            SceneUi.Rect(face).Stretch();
-            face.RaycastTarget = true;
-            face.OutlineThickness = 3f;
-            face.OutlineColor = Color.White.WithAlpha(0.6f);
-            // Ribs across the pedal, like a rubber tread.
-            for (int i = 0; i < 4; i++)
-            {
-                var rib = SceneUi.Rect(SceneUi.Image(face.Owner, $"Rib{i}", Color.Black.WithAlpha(0.18f), 4f));
-                rib.AnchorMin = new Vector2(0.15f, 0.22f + i * 0.12f);
-                rib.AnchorMax = new Vector2(0.85f, 0.22f + i * 0.12f);
-                rib.OffsetMin = new Vector2(0f, -4f);
-                rib.OffsetMax = new Vector2(0f, 4f);
-            }
-            var label = SceneUi.Label(face.Owner, "Caption", caption, 20f, Color.White, bold: true);
-            SceneUi.Rect(label).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X, 28f));
-            obj.AddComponent<Button>(b =>
-            {
-                b.TargetImage = face;
-                b.PressedColor = new Color(0.75f, 0.75f, 0.75f);
-            });
-            return obj;
-        }
     }
 
     private static Button RoundButton(SceneObject canvas, string name, string caption, Vector2 anchor, Vector2 offset, float fontSize = 18f)
