@@ -16,7 +16,7 @@ public sealed class ScreenFader : Component
     private const float FadeOutDoneAlpha = 0.95f;
     private const float FadeInDoneAlpha = 0.05f;
 
-    /// <summary>Invoked when a fade-out ends. Stays stored after it ran; only the bare request clears it.</summary>
+    /// <summary>Invoked when a fade-out ends. Stays stored after it ran; the bare request and a change of scene clear it.</summary>
     public OnFadeFinish? onFadeFinish;
     /// <summary>The full-screen overlay; set by the scene.</summary>
     public Image imageFader = null!;
@@ -56,14 +56,32 @@ public sealed class ScreenFader : Component
         fader.onFadeFinish = null;
     }
 
+    /// <summary>Whether a fade is under way (a fade standing still at time scale 0 counts).</summary>
+    public static bool IsFading => LiveFader is { } fader && fader.fadeStatus != FadeStatus.idle;
+
     /// <summary>The registered fader, unless there is none or its object has been destroyed.</summary>
     private static ScreenFader? LiveFader => instance.Exists() ? instance : null;
+
+    private Engine.Engine? engine;
 
     protected override void OnCreate()
     {
         Owner.KeepAcrossSceneLoads();
         instance = this;
+        engine = Engine.Engine.Current;
+        engine.Scenes.SceneActivated += ForgetCallback;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (engine is not null) engine.Scenes.SceneActivated -= ForgetCallback;
+    }
+
+    /// <summary>
+    /// A callback belongs to the scene that asked for it. Kept across a scene change it would take the new
+    /// scene's fade-out reports, and the loading screen would never hear that it may activate its scene.
+    /// </summary>
+    private void ForgetCallback(string scene) => onFadeFinish = null;
 
     protected override void OnFrame()
     {

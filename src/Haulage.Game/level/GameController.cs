@@ -25,10 +25,10 @@ public sealed class GameController : Component
     /// <summary>The truck templates by mission id.</summary>
     public static readonly IReadOnlyList<string> TruckTemplatePaths = new[]
     {
-        "Trucks/ScaniaR730SemiTruck",
-        "Trucks/ScaniaR730Brick",
-        "Trucks/ScaniaS110SemiTruck",
-        "Trucks/ScaniaS110Sand",
+        "Trucks/R730SemiTruck",
+        "Trucks/R730Brick",
+        "Trucks/S110SemiTruck",
+        "Trucks/S110Sand",
     };
 
     public CameraChanger cameraChanger = null!;
@@ -93,8 +93,15 @@ public sealed class GameController : Component
         LoadNextSceneController.openNextScene(Engine.Engine.Current.Scenes.ActiveSceneName);
     }
 
-    public void OnButtonGarageClicked() =>
+    /// <summary>
+    /// Asks whether to leave for the garage, unless a fade is under way: the dialog would stop the fade half
+    /// way, and the step waiting for its end would never run.
+    /// </summary>
+    public void OnButtonGarageClicked()
+    {
+        if (ScreenFader.IsFading) return;
         MessageDialogCreator.ShowMessageDialog("", LeaveMessage, "Yes", "No", OnLeaveConfirmed, null, null);
+    }
 
     private static void OnLeaveConfirmed(object? data)
     {

@@ -232,4 +232,24 @@ public sealed class ScreenFaderTests : IDisposable
         Assert.True(second.Exists());
         Assert.True(second.imageFader.Exists());
     }
+
+    [Fact]
+    public void A_change_of_scene_forgets_a_stored_callback_so_the_new_scene_hears_its_own_fade_out()
+    {
+        var fader = ScreenFaderObject.Create(startBlack: false);
+        int callbacks = 0;
+        ScreenFader.Execute(FadeStatus.fadeOut, () => callbacks++);
+        game.Step(5);
+
+        game.Engine.Scenes.Register("Next", () => { });
+        game.Engine.Scenes.Load("Next");
+        game.Step();
+        Assert.Null(fader.onFadeFinish);
+        var receiver = FadeReportRecorder.Create();
+        ScreenFader.Execute(FadeStatus.fadeOut, receiver.Owner, nameof(FadeReportRecorder.OnFadeDone));
+        StepUntilIdle(fader);
+
+        Assert.Equal(0, callbacks);
+        Assert.Equal(new[] { "OnFadeDone" }, receiver.Reports);
+    }
 }

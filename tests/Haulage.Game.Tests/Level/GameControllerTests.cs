@@ -1,11 +1,13 @@
 using Haulage.Engine.Content;
 using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Input;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Settings;
 using Haulage.Engine.Timing;
 using Haulage.Game.Content.Scenes;
 using Haulage.Game.Content.Trucks;
 using Haulage.Game.Core;
+using Haulage.Game.Level;
 using Haulage.Game.Missions;
 using Haulage.Vehicles.Controls;
 
@@ -14,15 +16,16 @@ namespace Haulage.Game.Tests.Level;
 public class GameControllerTests
 {
     [Theory]
-    [InlineData(0, "ScaniaR730SemiTruck")]
-    [InlineData(1, "ScaniaR730Brick")]
-    [InlineData(2, "ScaniaS110SemiTruck")]
-    [InlineData(3, "ScaniaS110Sand")]
+    [InlineData(0, "R730SemiTruck")]
+    [InlineData(1, "R730Brick")]
+    [InlineData(2, "S110SemiTruck")]
+    [InlineData(3, "S110Sand")]
     public void The_truck_is_picked_by_mission_id_and_wired_into_the_level(int missionId, string truck)
     {
         using var rig = new LevelRig().Open(missionId);
         var controller = rig.Controller;
 
+        Assert.Equal("Trucks/" + truck, GameController.TruckTemplateFor(missionId));
         Assert.Equal(truck, rig.Truck.Name);
         var spawn = LevelRig.FindAny(Level01Scene.SpawnPointName)!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(spawn, rig.Truck.Transform.Position) < 0.5f);
@@ -40,7 +43,7 @@ public class GameControllerTests
     {
         using var rig = new LevelRig().Open(9);
 
-        Assert.Equal("ScaniaR730SemiTruck", rig.Truck.Name);
+        Assert.Equal("R730SemiTruck", rig.Truck.Name);
         Assert.Null(rig.Missions.currentMission);
         Assert.Null(Haulage.Game.Level.RouteGuidance.NextCheckpoint());
     }
@@ -57,7 +60,7 @@ public class GameControllerTests
             };
         }, loadCatalogue: false);
 
-        Assert.Equal("ScaniaR730SemiTruck", rig.Truck.Name);
+        Assert.Equal("R730SemiTruck", rig.Truck.Name);
         Assert.Contains(Log.Lines(LogLevel.Warning), l => l.Contains("Mission id 7 has no truck template"));
         Assert.Equal(FadeStatus.idle, ScreenFader.instance!.fadeStatus);
     }
@@ -72,7 +75,7 @@ public class GameControllerTests
             SettingsStore.SetString("KEY_TRUCK_COLORs110", Json.Write(new Color(0.9f, 0.9f, 0.1f, 1f)));
         });
 
-        Assert.Equal("ScaniaS110SemiTruck", rig.Truck.Name);
+        Assert.Equal("S110SemiTruck", rig.Truck.Name);
         Assert.Equal(r730, rig.Controller.arrayOfTruckMaterial[0].Color);
         Assert.Same(TruckMaterials.Paint, rig.Controller.arrayOfTruckMaterial[0]);
     }
@@ -129,5 +132,45 @@ public class GameControllerTests
         Assert.Equal(Constants.DEFAULT_TIME_SCALE, GameClock.TimeScale);
         Assert.Equal(leave ? SceneNames.LoadScene : SceneNames.Level01, rig.Game.ActiveScene);
         if (leave) Assert.Equal(SceneNames.Garage, SettingsStore.GetString(LoadNextSceneController.NextSceneKey));
+    }
+
+    [Fact]
+    public void On_a_phone_the_back_key_during_a_fade_offers_no_leave_dialog_and_a_later_leave_reaches_the_garage()
+    {
+        using var rig = new LevelRig().Open(0);
+        Input.Platform = RuntimePlatform.Android;
+        // The log farm's start fades out with a callback to the mission.
+        rig.Missions.currentMission!.StartMission();
+        rig.Step(10);
+        Assert.True(ScreenFader.IsFading);
+
+        rig.Input.PressKey(Key.Escape);
+        rig.Step(2);
+        rig.Input.ReleaseKey(Key.Escape);
+        rig.Step(2);
+        Assert.Empty(MessageDialog.OnScreen);
+
+        // Leaving while the mission's callback is still stored (the garage button's Yes, before this guard
+        // existed): the loading screen's own fade-out must reach it, not the log farm.
+        LoadNextSceneController.openNextScene(SceneNames.Garage);
+        rig.StepUntil(() => rig.Game.ActiveScene == SceneNames.Garage, 900);
+
+        Assert.Equal(new[] { SceneNames.Level01, SceneNames.LoadScene, SceneNames.Garage }, rig.Game.ActivatedScenes.ToArray());
+    }
+
+    [Fact]
+    public void On_a_phone_the_back_key_offers_the_leave_dialog_once_the_fade_has_ended()
+    {
+        using var rig = new LevelRig().Open(0);
+        Input.Platform = RuntimePlatform.Android;
+        Assert.False(ScreenFader.IsFading);
+
+        rig.Input.PressKey(Key.Escape);
+        rig.Step(2);
+        rig.Input.ReleaseKey(Key.Escape);
+        rig.Step();
+
+        var dialog = Assert.Single(MessageDialog.OnScreen);
+        Assert.Equal(GameController.LeaveMessage, dialog.textMessage.Value);
     }
 }

@@ -89,6 +89,6 @@ public class TruckTemplateTests
 
         var sand = SceneObject.Find("SandAtBucket")!.GetComponent<MeshRenderer>()!;
         Assert.False(sand.Enabled);
-        Assert.Equal("ScaniaS110Sand", sand.Owner.Root.Name);
+        Assert.Equal("S110Sand", sand.Owner.Root.Name);
     }
 }

@@ -79,7 +79,7 @@ public static class TruckTemplates
     /// <summary>Mission 0: the r730 with the log trailer.</summary>
     public static SceneObject R730SemiTruck()
     {
-        var truck = TruckRig.Build(R730Build("ScaniaR730SemiTruck"));
+        var truck = TruckRig.Build(R730Build("R730SemiTruck"));
         AddOwnTrailer(truck, TrailerKind.Logs, R730FifthWheel);
         return truck;
     }
@@ -87,7 +87,7 @@ public static class TruckTemplates
     /// <summary>Mission 2: the s110 as a tractor with the flask trailer.</summary>
     public static SceneObject S110SemiTruck()
     {
-        var truck = TruckRig.Build(S110Build("ScaniaS110SemiTruck"));
+        var truck = TruckRig.Build(S110Build("S110SemiTruck"));
         var plate = new SceneObject("FifthWheel", truck.Transform);
         plate.AddComponent<MeshRenderer>(r => { r.Mesh = S110FifthWheelMesh.Value; r.SharedMaterial = TruckMaterials.Trim; });
         AddOwnTrailer(truck, TrailerKind.NuclearFlask, S110FifthWheel);
@@ -97,7 +97,7 @@ public static class TruckTemplates
     /// <summary>Mission 1: the r730 with a brick bucket whose rear door swings open for the forklift.</summary>
     public static SceneObject R730Brick()
     {
-        var build = R730Build("ScaniaR730Brick") with { Mass = 10500f };
+        var build = R730Build("R730Brick") with { Mass = 10500f };
         build = build with
         {
             Hulls = build.Hulls.Append(new Hull("BucketCollider",
@@ -128,7 +128,7 @@ public static class TruckTemplates
     public static SceneObject S110Sand()
     {
         var model = S110.Value;
-        var build = S110Build("ScaniaS110Sand") with { Mass = 11000f };
+        var build = S110Build("S110Sand") with { Mass = 11000f };
         var bedCentre = model.BedPivot + new Vector3(0f, 0.65f, S110Model.BedLength / 2f);
         build = build with { Hulls = build.Hulls.Append(new Hull("BedCollider", bedCentre, new Vector3(2.36f, 1.3f, S110Model.BedLength))).ToArray() };
         var truck = TruckRig.Build(build);
