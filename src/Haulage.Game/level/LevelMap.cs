@@ -1,5 +1,5 @@
 using Haulage.Engine.Scenes;
-using Haulage.Game.Content.World;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Level;
 

@@ -4,8 +4,8 @@ using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
 using Haulage.Engine.UI;
-using Haulage.Game.Content.World;
 using Haulage.Game.Missions;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Level;
 

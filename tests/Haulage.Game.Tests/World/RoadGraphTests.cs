@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Game.Content.World;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Tests.World;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
-using Haulage.Game.Content.World;
 using Haulage.Game.Level;
+using Haulage.Game.World;
 using Haulage.Vehicles.Driving;
 
 namespace Haulage.Autoplay.Scripting;

@@ -3,10 +3,10 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Content.Trucks;
-using Haulage.Game.Content.World;
 using Haulage.Game.Core;
 using Haulage.Game.Level;
 using Haulage.Game.Missions;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Content.Scenes;
 

@@ -7,6 +7,7 @@ using Haulage.Game.Content.Trucks;
 using Haulage.Game.Content.World;
 using Haulage.Game.Level;
 using Haulage.Game.Missions;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Content.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Game.Content.World.Sites;
+using Haulage.Game.World;
 using static Haulage.Game.Content.World.Sites.SiteTools;
 
 namespace Haulage.Game.Content.World;

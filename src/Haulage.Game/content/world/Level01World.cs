@@ -4,6 +4,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Content.World.Sites;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Content.World;
 

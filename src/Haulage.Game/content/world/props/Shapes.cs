@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Content.World.Props;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Content.World.Props;
+using Haulage.Game.World;
 using static Haulage.Game.Content.World.Sites.SiteTools;
 
 namespace Haulage.Game.Content.World.Sites;

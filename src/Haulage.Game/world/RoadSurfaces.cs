@@ -1,8 +1,9 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Content.World;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>
 /// Draws the road network: asphalt strips a little above the ground with a dark kerb face, the junction

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>
 /// The asphalt where roads meet. Between two neighbouring road ends the kerb is rounded by an arc of the

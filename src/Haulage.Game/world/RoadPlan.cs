@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>Two lanes, one each way, with right-hand traffic; or a single lane driven one way (yard loops).</summary>
 public enum RoadKind { TwoWay, OneWay }

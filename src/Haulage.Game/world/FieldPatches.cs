@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>
 /// Draws the fields on the flat ground kept for them: crop rows as strips of two shades side by side

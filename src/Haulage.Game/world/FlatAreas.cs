@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>
 /// Everything the ground must be flat under: the roads (centre line and half width) and the paved yards

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>One road of the network: its centre line from node to node, and the part of it outside the junctions.</summary>
 public sealed class NetworkRoad

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>
 /// Polylines on the ground plane. A <see cref="Vector2"/> here is a map point: X is world x (east) and Y is

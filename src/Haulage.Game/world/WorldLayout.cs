@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>A named place: where it is (on the drivable surface) and the heading in degrees a truck there faces (0 north, 90 east).</summary>
 public readonly record struct LayoutPoint(string Name, Vector3 Position, float Heading)

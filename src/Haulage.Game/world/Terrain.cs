@@ -1,7 +1,8 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
+using Haulage.Game.Content.World;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>A patch of farmland on the map, coloured as one crop.</summary>
 public sealed record Field(Vector2 Min, Vector2 Max, Color Color, bool Rows = true)

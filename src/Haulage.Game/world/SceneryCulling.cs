@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>
 /// Switches off whole tiles of scenery that lie farther from the main camera than the fog lets anyone see,

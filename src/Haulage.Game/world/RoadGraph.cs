@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>One direction of travel along a road, as points at road height a few metres apart.</summary>
 public sealed class Lane

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Content.World;
+namespace Haulage.Game.World;
 
 /// <summary>A solid box that trucks bump into: a building, a wall, a tree trunk. Yaw in degrees about the up axis.</summary>
 public readonly record struct StaticBox(string Name, Vector3 Center, Vector3 Size, float Yaw);
