@@ -3,7 +3,6 @@ using System.Reflection;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Physics;
 using Haulage.Game.Content.World;
-using Haulage.Game.World;
 
 namespace Haulage.Game.Tests.World;
 

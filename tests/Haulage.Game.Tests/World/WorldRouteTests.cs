@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Game.Content.World;
 using Haulage.Game.World;
 
 namespace Haulage.Game.Tests.World;

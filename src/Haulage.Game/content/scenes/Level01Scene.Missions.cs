@@ -3,6 +3,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Content.Trucks;
+using Haulage.Game.Content.World;
 using Haulage.Game.Core;
 using Haulage.Game.Level;
 using Haulage.Game.Missions;
