@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -6,7 +7,10 @@ namespace Haulage.Engine.Settings;
 /// <summary>
 /// The on-disk form of the settings:
 /// <c>{ "version": 1, "ints": { "KEY": 1 }, "strings": { "KEY": "text" } }</c>.
-/// Parsing is strict about shape so a damaged file is noticed rather than half-loaded.
+/// A file that is not JSON, not an object or not of this version is refused whole, so a damaged or
+/// foreign file is noticed rather than half-loaded. Inside a good file each entry stands on its own: one
+/// that cannot be read (a wrong type, a number out of range, text that is not valid Unicode) is dropped
+/// and named in <see cref="Contents.Dropped"/>, and every other entry is kept.
 /// </summary>
 internal static class SettingsFileFormat
 {
@@ -16,9 +20,12 @@ internal static class SettingsFileFormat
     {
         public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
         public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>One line per entry (or section) that was left out, each naming it and saying why.</summary>
+        public List<string> Dropped { get; } = new();
     }
 
-    /// <summary>Parses file bytes; on failure returns null and says why in <paramref name="problem"/>.</summary>
+    /// <summary>Parses file bytes; when the file must be refused whole returns null and says why in <paramref name="problem"/>.</summary>
     public static Contents? Parse(byte[] bytes, out string? problem)
     {
         ReadOnlyMemory<byte> data = bytes;
@@ -62,42 +69,76 @@ internal static class SettingsFileFormat
         }
 
         var contents = new Contents();
-        if (root.TryGetProperty("ints", out var ints))
+        if (Section(root, "ints", contents) is { } ints)
         {
-            if (ints.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"\"ints\" is {Describe(ints.ValueKind)}, not an object";
-                return null;
-            }
             foreach (var entry in ints.EnumerateObject())
             {
+                if (!TryName(entry, "ints", contents, out var key)) continue;
                 if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var number))
                 {
-                    problem = $"ints.{entry.Name} is not a 32-bit integer";
-                    return null;
+                    contents.Dropped.Add($"ints.{key} is {Describe(entry.Value)}, not a 32-bit integer");
+                    continue;
                 }
-                contents.Ints[entry.Name] = number;
+                contents.Ints[key] = number;
             }
         }
-        if (root.TryGetProperty("strings", out var strings))
+        if (Section(root, "strings", contents) is { } strings)
         {
-            if (strings.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"\"strings\" is {Describe(strings.ValueKind)}, not an object";
-                return null;
-            }
             foreach (var entry in strings.EnumerateObject())
             {
+                if (!TryName(entry, "strings", contents, out var key)) continue;
                 if (entry.Value.ValueKind != JsonValueKind.String)
                 {
-                    problem = $"strings.{entry.Name} is not a string";
-                    return null;
+                    contents.Dropped.Add($"strings.{key} is {Describe(entry.Value)}, not a string");
+                    continue;
                 }
-                contents.Strings[entry.Name] = entry.Value.GetString()!;
+                string text;
+                try
+                {
+                    text = entry.Value.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    contents.Dropped.Add($"strings.{key} holds text that is not valid Unicode");
+                    continue;
+                }
+                // A key holds one type; a hand-edited file may give it both, and the integer was read first.
+                if (contents.Ints.ContainsKey(key))
+                {
+                    contents.Dropped.Add($"strings.{key} is also stored as an integer");
+                    continue;
+                }
+                contents.Strings[key] = text;
             }
         }
         problem = null;
         return contents;
+    }
+
+    private static JsonElement? Section(JsonElement root, string name, Contents contents)
+    {
+        if (!root.TryGetProperty(name, out var section)) return null;
+        if (section.ValueKind == JsonValueKind.Object) return section;
+        contents.Dropped.Add($"\"{name}\" is {Describe(section.ValueKind)}, not an object");
+        return null;
+    }
+
+    /// <summary>The entry's key, or false (and a dropped line showing the key as written) when it is not valid Unicode.</summary>
+    private static bool TryName(JsonProperty entry, string section, Contents contents, out string key)
+    {
+        try
+        {
+            key = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Shown as it stands in the file: escapes as written, undecodable bytes as U+FFFD.
+            var written = Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(entry));
+            contents.Dropped.Add($"{section}.{written} has a key that is not valid Unicode");
+            key = "";
+            return false;
+        }
     }
 
     /// <summary>Indented, keys in ordinal order, so the file reads well and diffs stay small.</summary>
@@ -124,6 +165,13 @@ internal static class SettingsFileFormat
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        // The number itself says best what is wrong with it (1.5, 1e20).
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        _ => Describe(value.ValueKind),
+    };
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

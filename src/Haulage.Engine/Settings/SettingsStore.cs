@@ -16,7 +16,7 @@ public static class SettingsStore
     private static readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
     private static string? openDirectory;
     private static bool dirty;
-    private static bool writeFailing;
+    private static readonly RetryBackoff Retry = new();
     private static bool exitHookInstalled;
 
     /// <summary>The folder the store reads and writes: the opened one, else the default one it would open.</summary>
@@ -46,7 +46,7 @@ public static class SettingsStore
             Strings.Clear();
             openDirectory = null;
             dirty = false;
-            writeFailing = false;
+            Retry.Succeeded();
         }
     }
 
@@ -124,11 +124,15 @@ public static class SettingsStore
 
     /// <summary>
     /// Writes the store if anything changed since the last successful write. A failed write is logged
-    /// once per run of failures and the data stays in memory to be retried on the next call.
+    /// once per run of failures and the data stays in memory; later calls retry it after a back-off
+    /// (one second, doubling up to thirty), while <see cref="Open"/> and <see cref="Close"/> always try.
     /// </summary>
     public static void Flush()
     {
-        lock (Gate) FlushLocked();
+        lock (Gate)
+        {
+            if (Retry.Due(Environment.TickCount64)) FlushLocked();
+        }
     }
 
     private static void EnsureOpenLocked()
@@ -139,14 +143,16 @@ public static class SettingsStore
     private static void OpenLocked(string directory)
     {
         InstallExitHook();
-        var contents = SettingsFile.Load(directory);
+        var loaded = SettingsFile.Load(directory);
         Ints.Clear();
         Strings.Clear();
-        foreach (var (key, value) in contents.Ints) Ints[key] = value;
-        foreach (var (key, value) in contents.Strings) Strings[key] = value;
+        foreach (var (key, value) in loaded.Contents.Ints) Ints[key] = value;
+        foreach (var (key, value) in loaded.Contents.Strings) Strings[key] = value;
         openDirectory = directory;
-        dirty = false;
-        writeFailing = false;
+        Retry.Succeeded();
+        // What was salvaged replaces the damaged file at once, now that a copy of that file is kept aside.
+        dirty = loaded is { Outcome: SettingsFile.Outcome.Salvaged, AsidePath: not null };
+        FlushLocked();
     }
 
     private static void FlushLocked()
@@ -159,21 +165,24 @@ public static class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailing)
+            if (!Retry.Failing)
                 Log.Error($"Save file '{path}' could not be written ({e.Message.TrimEnd('.')}); keeping the settings in memory and retrying.");
-            writeFailing = true;
+            Retry.Failed(Environment.TickCount64);
             return;
         }
-        if (writeFailing) Log.Info($"Save file '{path}' written again after earlier failures.");
-        writeFailing = false;
+        if (Retry.Failing) Log.Info($"Save file '{path}' written again after earlier failures.");
+        Retry.Succeeded();
         dirty = false;
     }
 
-    // Changes made after the last frame's flush (e.g. while quitting) still reach the disk.
+    // Changes made after the last frame's flush (e.g. while quitting) still reach the disk, back-off or not.
     private static void InstallExitHook()
     {
         if (exitHookInstalled) return;
         exitHookInstalled = true;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (Gate) FlushLocked();
+        };
     }
 }

@@ -72,8 +72,6 @@ public class SettingsStoreTests : SettingsFolder
     [InlineData("garbage", "\u0001\u00ff\u0000 not json at all")]
     [InlineData("empty", "")]
     [InlineData("top-level array", "[1, 2, 3]")]
-    [InlineData("int stored as text", "{ \"version\": 1, \"ints\": { \"Coins\": \"many\" }, \"strings\": {} }")]
-    [InlineData("string stored as number", "{ \"version\": 1, \"ints\": {}, \"strings\": { \"Driver\": 5 } }")]
     [InlineData("missing version", "{ \"ints\": { \"Coins\": 1 } }")]
     [InlineData("unknown version", "{ \"version\": 7, \"ints\": { \"Coins\": 1 } }")]
     public void A_damaged_file_is_moved_aside_with_one_warning_and_the_game_starts_from_defaults(string damage, string content)
