@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
-using Haulage.Game.Content.World;
 
 namespace Haulage.Game.World;
 
@@ -18,19 +17,19 @@ internal static class RoadSurfaces
     private const float VergeWidth = 1.4f;
     private const float VergeHeight = 0.03f;
 
-    public static void Draw(WorldKit kit)
+    public static void Draw(WorldKit kit, RoadColours colours)
     {
-        foreach (var road in kit.Roads.Roads) DrawRoad(kit, road);
+        foreach (var road in kit.Roads.Roads) DrawRoad(kit, road, colours);
         foreach (var node in kit.Roads.Nodes)
             if (node.Outline.Count > 2)
             {
-                DrawJunction(kit, node);
-                if (node.Arms.Count > 2) StopLines(kit, node);
+                DrawJunction(kit, node, colours);
+                if (node.Arms.Count > 2) StopLines(kit, node, colours);
             }
     }
 
     /// <summary>A white line across each lane that arrives at a junction, where the plain road meets it.</summary>
-    private static void StopLines(WorldKit kit, NetworkNode node)
+    private static void StopLines(WorldKit kit, NetworkNode node, RoadColours colours)
     {
         foreach (var arm in node.Arms)
         {
@@ -39,27 +38,27 @@ internal static class RoadSurfaces
             var inward = -arm.Direction;
             var across = Paths.Right(inward);
             var at = p - inward * 0.45f;
-            kit.Line(at + across * 0.15f, at + across * (RoadMetrics.LaneWidth - 0.15f), 0.45f, Palette.Paint, RoadMetrics.MarkingHeight);
+            kit.Line(at + across * 0.15f, at + across * (RoadMetrics.LaneWidth - 0.15f), 0.45f, colours.Lines, RoadMetrics.MarkingHeight);
         }
     }
 
-    private static void DrawRoad(WorldKit kit, NetworkRoad road)
+    private static void DrawRoad(WorldKit kit, NetworkRoad road, RoadColours colours)
     {
         // Straight stretches need no points between their ends; bends keep enough to look round.
         var strip = Paths.Simplify(road.Strip, 0.04f);
         float w = road.HalfWidth;
-        Band(kit, strip, -w, w, RoadMetrics.RoadHeight, Palette.Asphalt, kerbs: true, collide: true);
-        Band(kit, strip, -w - VergeWidth, -w, VergeHeight, Palette.Verge, kerbs: false, collide: false);
-        Band(kit, strip, w, w + VergeWidth, VergeHeight, Palette.Verge, kerbs: false, collide: false);
+        Band(kit, strip, -w, w, RoadMetrics.RoadHeight, colours.Asphalt, kerb: colours.Kerb, collide: true);
+        Band(kit, strip, -w - VergeWidth, -w, VergeHeight, colours.Verge, kerb: null, collide: false);
+        Band(kit, strip, w, w + VergeWidth, VergeHeight, colours.Verge, kerb: null, collide: false);
 
         float edge = road.Kind == RoadKind.TwoWay ? RoadMetrics.LaneWidth : w - 0.45f;
-        Band(kit, strip, -edge - LineWidth / 2f, -edge + LineWidth / 2f, RoadMetrics.MarkingHeight, Palette.Paint, kerbs: false, collide: false);
-        Band(kit, strip, edge - LineWidth / 2f, edge + LineWidth / 2f, RoadMetrics.MarkingHeight, Palette.Paint, kerbs: false, collide: false);
-        if (road.Kind == RoadKind.TwoWay) Dashes(kit, strip);
+        Band(kit, strip, -edge - LineWidth / 2f, -edge + LineWidth / 2f, RoadMetrics.MarkingHeight, colours.Lines, kerb: null, collide: false);
+        Band(kit, strip, edge - LineWidth / 2f, edge + LineWidth / 2f, RoadMetrics.MarkingHeight, colours.Lines, kerb: null, collide: false);
+        if (road.Kind == RoadKind.TwoWay) Dashes(kit, strip, colours.Lines);
     }
 
     /// <summary>A band along <paramref name="path"/> between two sideways offsets (metres to the right), flat at <paramref name="height"/>.</summary>
-    private static void Band(WorldKit kit, List<Vector2> path, float left, float right, float height, Color color, bool kerbs, bool collide)
+    private static void Band(WorldKit kit, List<Vector2> path, float left, float right, float height, Color color, Color? kerb, bool collide)
     {
         if (path.Count < 2) return;
         var l = Paths.Offset(path, left);
@@ -73,9 +72,9 @@ internal static class RoadSurfaces
             var b1 = Paths.ToWorld(r[i], height);
             var a1 = Paths.ToWorld(l[i], height);
             using (b.Paint(color)) b.FlatQuad(a0, b0, b1, a1, Vector3.UnitY);
-            if (kerbs)
+            if (kerb is { } kerbColour)
             {
-                using (b.Paint(Palette.AsphaltSide))
+                using (b.Paint(kerbColour))
                 {
                     var outwardRight = Paths.ToWorld(Paths.Right(path[i] - path[i - 1]), 0f);
                     b.FlatQuad(b0 with { Y = -0.05f }, b1 with { Y = -0.05f }, b1, b0, outwardRight);
@@ -86,7 +85,7 @@ internal static class RoadSurfaces
         }
     }
 
-    private static void Dashes(WorldKit kit, List<Vector2> path)
+    private static void Dashes(WorldKit kit, List<Vector2> path, Color paint)
     {
         float length = Paths.Length(path);
         // Centre the pattern on the strip so both ends look alike.
@@ -96,17 +95,17 @@ internal static class RoadSurfaces
         {
             float s = start + k * (DashLength + DashGap);
             var piece = Paths.Slice(path, s, s + DashLength);
-            Band(kit, piece, -0.08f, 0.08f, RoadMetrics.MarkingHeight, Palette.Paint, kerbs: false, collide: false);
+            Band(kit, piece, -0.08f, 0.08f, RoadMetrics.MarkingHeight, paint, kerb: null, collide: false);
         }
     }
 
-    private static void DrawJunction(WorldKit kit, NetworkNode node)
+    private static void DrawJunction(WorldKit kit, NetworkNode node, RoadColours colours)
     {
         var b = kit.Ground.At(node.Position);
         var collision = kit.Collision.At(node.Position);
         var c = Paths.ToWorld(node.Position, RoadMetrics.RoadHeight);
         var outline = node.Outline;
-        using (b.Paint(Palette.Asphalt))
+        using (b.Paint(colours.Asphalt))
             for (int i = 0; i < outline.Count; i++)
             {
                 var p = Paths.ToWorld(outline[i], RoadMetrics.RoadHeight);
@@ -114,7 +113,7 @@ internal static class RoadSurfaces
                 b.FlatTriangle(c, p, q, Vector3.UnitY);
                 collision.FlatTriangle(c, p, q, Vector3.UnitY);
             }
-        using (b.Paint(Palette.AsphaltSide))
+        using (b.Paint(colours.Kerb))
             for (int i = 0; i < outline.Count; i++)
             {
                 var p = outline[i];

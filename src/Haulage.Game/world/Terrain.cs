@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
-using Haulage.Game.Content.World;
 
 namespace Haulage.Game.World;
 
@@ -34,12 +33,14 @@ public sealed class Terrain
     private readonly FlatAreas flat;
     private readonly IReadOnlyList<Field> fields;
     private readonly IReadOnlyList<(Vector2 Min, Vector2 Max)> sandy;
+    private readonly GroundColours colours;
 
-    public Terrain(FlatAreas flat, IReadOnlyList<Field> fields, IReadOnlyList<(Vector2 Min, Vector2 Max)> sandy)
+    public Terrain(FlatAreas flat, IReadOnlyList<Field> fields, IReadOnlyList<(Vector2 Min, Vector2 Max)> sandy, GroundColours colours)
     {
         this.flat = flat;
         this.fields = fields;
         this.sandy = sandy;
+        this.colours = colours;
         for (int i = 0; i <= Cells; i++)
         for (int j = 0; j <= Cells; j++)
         {
@@ -96,7 +97,7 @@ public sealed class Terrain
         float jitter = (Hash(p) - 0.5f) * 0.05f;
         float sea = SeaAmount(p);
         if (sea > 0.02f && h < 0.9f)
-            return Shade(h < SeaLevel - 0.3f ? Palette.WetSand : Palette.Beach, jitter * 0.5f);
+            return Shade(h < SeaLevel - 0.3f ? colours.WetSand : colours.Beach, jitter * 0.5f);
 
         // Under a field the ground takes its colour, in case a sliver shows at the edge.
         foreach (var f in fields)
@@ -104,12 +105,12 @@ public sealed class Terrain
 
         foreach (var (min, max) in sandy)
             if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y)
-                return Shade(Color.Lerp(Palette.Sand, Palette.SandDark, Hash(p * 0.37f) * 0.6f), jitter);
+                return Shade(Color.Lerp(colours.Sand, colours.SandDark, Hash(p * 0.37f) * 0.6f), jitter);
 
         float patches = 0.5f + 0.5f * MathF.Sin(p.X * 0.021f + 1.3f) * MathF.Sin(p.Y * 0.017f + 0.2f);
-        var grass = Color.Lerp(Palette.GrassDark, Palette.GrassLight, patches);
-        if (h > 4f) grass = Color.Lerp(grass, Palette.HillGreen, SmoothStep(4f, 22f, h));
-        if (h > 40f) grass = Color.Lerp(grass, Palette.HillDry, SmoothStep(40f, 70f, h) * 0.8f);
+        var grass = Color.Lerp(colours.GrassDark, colours.GrassLight, patches);
+        if (h > 4f) grass = Color.Lerp(grass, colours.HillGreen, SmoothStep(4f, 22f, h));
+        if (h > 40f) grass = Color.Lerp(grass, colours.HillDry, SmoothStep(40f, 70f, h) * 0.8f);
         return Shade(grass, jitter);
     }
 

@@ -55,13 +55,13 @@ public sealed class Level01World
         foreach (var yard in Level01Map.Yards) flat.AddRect(yard.PavedMin, yard.PavedMax);
         foreach (var (min, max) in Level01Map.ExtraFlat) flat.AddRect(min, max);
         foreach (var field in Level01Map.Fields) flat.AddRect(field.Min, field.Max);
-        var terrain = new Terrain(flat, Level01Map.Fields, Level01Map.Sandy);
+        var terrain = new Terrain(flat, Level01Map.Fields, Level01Map.Sandy, Palette.Ground);
         yield return 0.3f;
 
         var kit = new WorldKit(terrain, roads);
         BuildGround(kit);
         yield return 0.45f;
-        RoadSurfaces.Draw(kit);
+        RoadSurfaces.Draw(kit, Palette.Roads);
         FieldPatches.Draw(kit, Level01Map.Fields);
         yield return 0.55f;
 

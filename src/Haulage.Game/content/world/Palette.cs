@@ -1,4 +1,5 @@
 using Haulage.Engine.Mathematics;
+using Haulage.Game.World;
 
 namespace Haulage.Game.Content.World;
 
@@ -76,4 +77,10 @@ internal static class Palette
     public static readonly Color Lamp = Color.FromHex("#FFF2C4");
     public static readonly Color Steam = Color.FromHex("#F7F8FA");
     public static readonly Color TowerConcrete = Color.FromHex("#DAD6CD");
+
+    public static readonly RoadColours Roads = new(Asphalt: Asphalt, Kerb: AsphaltSide, Verge: Verge, Lines: Paint);
+
+    public static readonly GroundColours Ground = new(
+        GrassLight: GrassLight, GrassDark: GrassDark, HillGreen: HillGreen, HillDry: HillDry,
+        Beach: Beach, WetSand: WetSand, Sand: Sand, SandDark: SandDark);
 }
