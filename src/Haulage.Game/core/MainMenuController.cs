@@ -11,7 +11,7 @@ namespace Haulage.Game.Core;
 public sealed class MainMenuController : Component
 {
     /// <summary>The same save entry the garage's gearbox buttons write.</summary>
-    public static string KEY_TRANSMISSION = "KEY_TRANSMISSION";
+    public const string KEY_TRANSMISSION = Constants.KEY_TRANSMISSION;
 
     public const int Manual = 0;
     public const int Automatic = 1;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
-using Haulage.Engine.Settings;
 using Haulage.Engine.Timing;
 using Haulage.Vehicles.Drivetrain;
 using Haulage.Vehicles.Trailers;
@@ -18,9 +17,6 @@ namespace Haulage.Vehicles.Driving;
 /// </summary>
 public sealed class VehicleController : Component
 {
-    /// <summary>The saved gearbox choice: 0 manual, anything else automatic.</summary>
-    public const string GearboxSettingKey = "KEY_TRANSMISSION";
-
     private bool active = true;
     private Rigidbody? body;
     private float engineRpm;
@@ -61,9 +57,6 @@ public sealed class VehicleController : Component
     public float GovernedSpeedKmh { get; set; } = 90f;
     /// <summary>Engine speed at which the clutch bites when pulling away at full throttle.</summary>
     public float LaunchRpm { get; set; } = 1100f;
-
-    /// <summary>The level sets it on the player's truck: the gearbox mode then comes from the saved gearbox choice when the truck starts.</summary>
-    public bool ReadsGearboxSetting { get; set; }
 
     public InputStates InputStates { get; } = new();
 
@@ -118,7 +111,6 @@ public sealed class VehicleController : Component
 
     protected override void OnStart()
     {
-        if (ReadsGearboxSetting) Mode = SettingsStore.GetInt(GearboxSettingKey) != 0 ? GearboxMode.Automatic : GearboxMode.Manual;
         Gearbox.Select(Mode == GearboxMode.Automatic ? Shifter.StartGear : 1);
         engineRpm = active ? Engine.IdleRpm : 0f;
         MeasureChassis();

@@ -2,12 +2,14 @@ using System.Numerics;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
+using Haulage.Engine.Settings;
 using Haulage.Game.Content.Trucks;
 using Haulage.Game.Core;
 using Haulage.Game.Level;
 using Haulage.Game.Missions;
 using Haulage.Vehicles.Cameras;
 using Haulage.Vehicles.Controls;
+using Haulage.Vehicles.Drivetrain;
 using Haulage.Vehicles.Driving;
 using Haulage.Vehicles.Trailers;
 
@@ -90,5 +92,31 @@ public class TruckTemplateTests
         var sand = SceneObject.Find("SandAtBucket")!.GetComponent<MeshRenderer>()!;
         Assert.False(sand.Enabled);
         Assert.Equal("S110Sand", sand.Owner.Root.Name);
+    }
+
+    [Theory]
+    [InlineData(null, GearboxMode.Manual)]
+    [InlineData(0, GearboxMode.Manual)]
+    [InlineData(1, GearboxMode.Automatic)]
+    [InlineData(7, GearboxMode.Automatic)]
+    public void Every_truck_takes_its_gearbox_from_the_saved_choice_and_starts_in_the_gear_of_that_mode(int? saved, GearboxMode expected)
+    {
+        using var game = new GameHarness();
+        if (saved is { } value) SettingsStore.SetInt(Constants.KEY_TRANSMISSION, value);
+        var trucks = Enumerable.Range(0, GameController.TruckTemplatePaths.Count).Select(id =>
+        {
+            var truck = Create(id);
+            truck.Transform.Position = new Vector3(id * 20f, 0f, 0f);
+            return truck;
+        }).ToList();
+        game.Step(2);
+
+        Assert.All(trucks, truck =>
+        {
+            var controller = truck.GetComponent<VehicleController>()!;
+            Assert.Equal(expected, controller.Mode);
+            Assert.Equal(expected == GearboxMode.Automatic ? "A" : "M", controller.ModeLetter);
+            Assert.Equal(expected == GearboxMode.Automatic ? controller.Shifter.StartGear : 1, controller.CurrentGear);
+        });
     }
 }

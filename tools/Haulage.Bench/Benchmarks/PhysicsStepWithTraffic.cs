@@ -6,7 +6,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
 using Haulage.Vehicles.Driving;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 using Haulage.Vehicles.Trailers;
 
 namespace Haulage.Bench.Benchmarks;

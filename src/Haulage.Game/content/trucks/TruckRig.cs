@@ -51,7 +51,7 @@ internal static class TruckRig
         var cab = new SceneObject("CabInterior", root.Transform);
         cab.AddComponent<MeshRenderer>(r => { r.Mesh = build.Interior; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
 
-        var controller = root.AddComponent<VehicleController>(c => c.ReadsGearboxSetting = true);
+        var controller = root.AddComponent<VehicleController>(c => c.Mode = GearboxChoice.Saved);
         AddWheels(root, controller, model);
 
         root.AddComponent<TrailerCoupling>(c => c.FifthWheel = build.FifthWheel);

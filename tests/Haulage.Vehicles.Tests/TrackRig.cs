@@ -5,30 +5,25 @@ using Haulage.Engine.Input;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
-using Haulage.Engine.Settings;
 using Haulage.Engine.Timing;
 using Haulage.Vehicles.Drivetrain;
 using Haulage.Vehicles.Driving;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 using Haulage.Vehicles.Trailers;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 /// <summary>
 /// The test track (or a bare floor) in a headless engine, with the test truck placed where a test wants it. Frames are one
 /// physics step long, so a second of game time is fifty frames. Exceptions fail the test.
 /// </summary>
-internal sealed class TrackRig : IDisposable
+internal sealed class TrackRig
 {
     public const int StepsPerSecond = 50;
-    private readonly string dataDirectory;
 
     public TrackRig(bool withTrack = true, VirtualInput? input = null)
     {
         Log.EchoToConsole = false;
-        dataDirectory = Path.Combine(Path.GetTempPath(), "haulage-vehicle-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDirectory);
-        SettingsStore.Open(dataDirectory);
         Engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Input = input });
         TestTrack.Register();
         TestVehicles.Register();
@@ -100,12 +95,5 @@ internal sealed class TrackRig : IDisposable
         }
         Assert.Fail($"not reached within {maxSeconds} s of game time");
         return float.NaN;
-    }
-
-    public void Dispose()
-    {
-        SettingsStore.Close();
-        try { Directory.Delete(dataDirectory, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Vehicles.Drivetrain;
 using Haulage.Vehicles.Driving;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 /// <summary>How the test truck drives on the test track: pulling away, top speed, gear changes, braking and cornering.</summary>
 public class TruckPerformanceTests
@@ -12,7 +12,7 @@ public class TruckPerformanceTests
     [Fact]
     public void TheLoadedRigPullsAwaySlowlyShiftsUpThroughTheGearsAndTopsOutAtTheLimiter()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.LoadedTruckOnStraight();
         var startX = truck.Transform.Position.X;
         var gears = new List<int> { truck.CurrentGear };
@@ -42,7 +42,7 @@ public class TruckPerformanceTests
     [InlineData(false)]
     public void AFullBrakeFromSixtyStopsWithinFortyMetresInAStraightLine(bool loaded)
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = loaded ? rig.LoadedTruckOnStraight() : rig.Truck(TestTrack.StraightStart);
         if (!loaded) rig.Seconds(1f);
         truck.InputStates.Longitudinal = 1f;
@@ -69,7 +69,7 @@ public class TruckPerformanceTests
     [Fact]
     public void ATwentyMetreCircleAtTwentyKmhHoldsWithoutSlidingOrRolling()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var centre = TestTrack.CircleCentre;
         const float radius = TestTrack.CircleRadius;
         var truck = rig.Truck(centre + new Vector3(-radius, 0f, -6f), headingDegrees: 0f);

@@ -4,9 +4,9 @@ using Haulage.Vehicles.Cameras;
 using Haulage.Vehicles.Dashboard;
 using Haulage.Vehicles.Drivetrain;
 using Haulage.Vehicles.Sound;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 /// <summary>What the driver sees and hears: the cameras and their changer, the dashboard, the engine sound.</summary>
 public class CamerasDashboardAndSoundTests
@@ -16,7 +16,7 @@ public class CamerasDashboardAndSoundTests
     [Fact]
     public void TheChangerKeepsOneCameraOnStepsThroughThemAndHandsTheCurrentOneOverAndBack()
     {
-        using var rig = new TrackRig(withTrack: false);
+        var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
         var changer = truck.Owner.GetComponentInChildren<CameraChanger>()!;
         rig.Steps(1);
@@ -42,7 +42,7 @@ public class CamerasDashboardAndSoundTests
     [Fact]
     public void TheChaseCameraTrailsBehindAndAboveAndTheCabCameraSitsInTheDriversSeat()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
         var changer = truck.Owner.GetComponentInChildren<CameraChanger>()!;
         truck.InputStates.Longitudinal = 1f;
@@ -71,7 +71,7 @@ public class CamerasDashboardAndSoundTests
     [Fact]
     public void TheDashboardShowsSpeedRpmAndGearWithTheModeOfTheVehicleItIsGiven()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
         var dashboard = DashboardDisplay.Create();
         rig.Steps(2);
@@ -106,7 +106,7 @@ public class CamerasDashboardAndSoundTests
     [Fact]
     public void TheEngineSoundFollowsTheRevsAndHissesAtEveryShift()
     {
-        using var rig = new TrackRig(withTrack: false);
+        var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
         var sound = truck.Owner.GetComponentInChildren<EngineSound>()!;
         rig.Seconds(1f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Vehicles.TestTrack;
+namespace Haulage.Vehicles.Tests.Track;
 
 /// <summary>
 /// The three builders a test vehicle's body is made with, merged into one mesh of three sub-meshes drawn

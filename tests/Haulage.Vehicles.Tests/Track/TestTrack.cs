@@ -3,9 +3,9 @@ using Haulage.Engine.Mathematics;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
-using static Haulage.Vehicles.TestTrack.TrackColors;
+using static Haulage.Vehicles.Tests.Track.TrackColors;
 
-namespace Haulage.Vehicles.TestTrack;
+namespace Haulage.Vehicles.Tests.Track;
 
 /// <summary>
 /// The test track, for tuning and for tests: a flat asphalt pad with a painted 20 m circle, a two-kilometre

@@ -10,7 +10,7 @@ using Haulage.Vehicles.Driving;
 using Haulage.Vehicles.Sound;
 using Haulage.Vehicles.Trailers;
 
-namespace Haulage.Vehicles.TestTrack;
+namespace Haulage.Vehicles.Tests.Track;
 
 /// <summary>
 /// The test track's vehicles, each built as a template would be: a three-axle tractor with its cameras,

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Haulage.Engine.Settings;
 using Haulage.Vehicles.Drivetrain;
 using Haulage.Vehicles.Driving;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 /// <summary>The truck's controls: the gearbox modes, reverse, the active switch, the kinematic switch and the brakes at their limit.</summary>
 public class TruckControlTests
@@ -14,7 +13,7 @@ public class TruckControlTests
     [Fact]
     public void TheManualGearboxStaysInTheGearTheDriverChoseAndShiftsOnlyWhenTold()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
         rig.Seconds(1f);
         Assert.Equal(1, truck.CurrentGear);
@@ -49,7 +48,7 @@ public class TruckControlTests
     [Fact]
     public void TheAutomaticSelectsReverseWhenTheBrakeIsHeldAtAStandstillAndDriveAgainOnTheThrottle()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
         rig.Seconds(1f);
         Assert.False(truck.ShiftUp(), "the automatic box shifts by itself");
@@ -71,7 +70,7 @@ public class TruckControlTests
     [Fact]
     public void AnInactiveTruckTakesNoInputAndHoldsOnItsBrakesUntilSwitchedOnAgain()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
         rig.Seconds(2f);
         var parked = truck.Transform.Position;
@@ -92,28 +91,10 @@ public class TruckControlTests
         Assert.True(truck.SpeedKmh > 5f, $"moving off at {truck.SpeedKmh} km/h");
     }
 
-    [Theory]
-    [InlineData(0, GearboxMode.Manual)]
-    [InlineData(1, GearboxMode.Automatic)]
-    [InlineData(7, GearboxMode.Automatic)]
-    public void ThePlayersTruckTakesItsGearboxFromTheSavedChoice(int saved, GearboxMode expected)
-    {
-        using var rig = new TrackRig(withTrack: false);
-        SettingsStore.SetInt(VehicleController.GearboxSettingKey, saved);
-        var players = rig.Truck(OpenPad, mode: expected == GearboxMode.Manual ? GearboxMode.Automatic : GearboxMode.Manual);
-        players.ReadsGearboxSetting = true;
-        var other = rig.Truck(OpenPad + new Vector3(10f, 0f, 0f), mode: GearboxMode.Automatic);
-        rig.Steps(2);
-
-        Assert.Equal(expected, players.Mode);
-        Assert.Equal(expected == GearboxMode.Automatic ? "A" : "M", players.ModeLetter);
-        Assert.Equal(GearboxMode.Automatic, other.Mode);
-    }
-
     [Fact]
     public void TheKinematicSwitchFreezesTheTruckWhereItIsPutAndReleasingItDropsItBackOntoItsWheels()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
         rig.Seconds(2f);
         float rideHeight = truck.Transform.Position.Y;
@@ -143,7 +124,7 @@ public class TruckControlTests
     [InlineData(30f)]
     public void TheLargestBrakeTorqueOnEveryWheelGivesNoNaNAndNoMotion(float startKmh)
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
         truck.MaxBrakeTorque = float.MaxValue;
         truck.ParkingBrakeTorque = float.MaxValue;

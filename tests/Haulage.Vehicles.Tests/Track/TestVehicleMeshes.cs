@@ -1,9 +1,9 @@
 using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
-using static Haulage.Vehicles.TestTrack.TrackColors;
+using static Haulage.Vehicles.Tests.Track.TrackColors;
 
-namespace Haulage.Vehicles.TestTrack;
+namespace Haulage.Vehicles.Tests.Track;
 
 /// <summary>
 /// Low-poly bodies for the test track's vehicles, each in its own space (+Z forward, ground at y = 0):

@@ -5,9 +5,9 @@ using Haulage.Engine.UI;
 using Haulage.Vehicles.Cameras;
 using Haulage.Vehicles.Controls;
 using Haulage.Vehicles.Drivetrain;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 /// <summary>The truck's inputs: the touch operations the pedals call, the keyboard, and the on-screen controls worked with a mouse.</summary>
 public class VehicleInputTests
@@ -17,7 +17,7 @@ public class VehicleInputTests
     [Fact]
     public void EachPedalCallSetsTheOneLongitudinalInputAndTheLastCallWins()
     {
-        using var rig = new TrackRig(withTrack: false);
+        var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
         var touch = truck.GetComponent<MobileVehicleInput>()!;
         rig.Steps(1);
@@ -50,7 +50,7 @@ public class VehicleInputTests
     public void TheKeyboardDrivesSteersShiftsSwitchesCamerasAndAsksForTheTrailer()
     {
         var keys = new VirtualInput();
-        using var rig = new TrackRig(withTrack: false, input: keys);
+        var rig = new TrackRig(withTrack: false, input: keys);
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
         var states = truck.InputStates;
         var changer = truck.Owner.GetComponentInChildren<CameraChanger>()!;
@@ -112,7 +112,7 @@ public class VehicleInputTests
     public void TheMouseWorksTheOnScreenSteeringAndPedals()
     {
         var pointer = new VirtualInput();
-        using var rig = new TrackRig(withTrack: false, input: pointer);
+        var rig = new TrackRig(withTrack: false, input: pointer);
         var truck = rig.Truck(OpenPad);
         OnScreenPedals.Create(truck.GetComponent<MobileVehicleInput>()!);
         rig.Steps(2);

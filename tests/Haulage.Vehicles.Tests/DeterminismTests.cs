@@ -1,14 +1,14 @@
 using System.Numerics;
 using Haulage.Vehicles.Driving;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 public class DeterminismTests
 {
     /// <summary>Couples the trailer, then pulls away, weaves, brakes and turns; returns the rig's poses every half second.</summary>
     private static List<(Vector3 Truck, Quaternion TruckRotation, Vector3 Trailer, Quaternion TrailerRotation)> ScriptedDrive()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.LoadedTruckOnStraight();
         var trailer = truck.TrailerCoupling!.AttachedTrailer!;
         var poses = new List<(Vector3, Quaternion, Vector3, Quaternion)>();

@@ -2,10 +2,10 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
 using Haulage.Vehicles.Driving;
-using Haulage.Vehicles.TestTrack;
+using Haulage.Vehicles.Tests.Track;
 using Haulage.Vehicles.Trailers;
 
-namespace Haulage.Game.Tests.Vehicles;
+namespace Haulage.Vehicles.Tests;
 
 /// <summary>Coupling the parked trailer on the test track, and hauling a coupled one through a turn and backwards.</summary>
 public class TrailerCouplingTests
@@ -13,7 +13,7 @@ public class TrailerCouplingTests
     [Fact]
     public void BackedUpUnderTheParkedTrailerTheRequestCouplesItAndASecondRequestLeavesItStanding()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.Truck(TestTrack.TruckStart);
         var trailer = rig.ParkedTrailer;
         var coupling = truck.TrailerCoupling!;
@@ -59,7 +59,7 @@ public class TrailerCouplingTests
     [Fact]
     public void AHiddenTrailerCarriedOnTheTruckIsFoundAndCoupledWhenShownRequestedAndInitialisedInOneFrame()
     {
-        using var rig = new TrackRig(withTrack: false);
+        var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(new Vector3(0f, 0f, 20f));
         // The truck carries its own trailer, switched off, with the kingpin on the fifth wheel.
         var trailerObject = TestVehicles.CreateTrailer("OwnTrailer");
@@ -98,7 +98,7 @@ public class TrailerCouplingTests
     [InlineData(3f, false)]
     public void OnlyAKingpinWithinReachOfTheFifthWheelCouples(float gap, bool couples)
     {
-        using var rig = new TrackRig(withTrack: false);
+        var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(new Vector3(0f, 0f, 20f));
         var trailer = TestVehicles.CreateTrailer().GetComponent<Trailer>()!;
         TrackRig.PlaceTrailerBehind(truck, trailer, gap);
@@ -115,7 +115,7 @@ public class TrailerCouplingTests
     [Fact]
     public void ACoupledTrailerFollowsThroughANinetyDegreeTurnAndStaysInLineBackingUp()
     {
-        using var rig = new TrackRig();
+        var rig = new TrackRig();
         var truck = rig.LoadedTruckOnStraight();
         var trailer = truck.TrailerCoupling!.AttachedTrailer!;
         var start = truck.Transform.Position;
