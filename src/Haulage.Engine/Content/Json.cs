@@ -57,6 +57,12 @@ public static class Json
             return false;
         }
 
+        if (IndexOfUnpairedSurrogate(json) is var broken and >= 0)
+        {
+            problem = $"The JSON text holds an unpaired surrogate (U+{(int)json[broken]:X4}) at index {broken}.";
+            return false;
+        }
+
         T? read;
         try
         {
@@ -82,5 +88,25 @@ public static class Json
         value = read;
         problem = null;
         return true;
+    }
+
+    /// <summary>
+    /// Where <paramref name="text"/> holds half of a surrogate pair on its own, or -1. Such text is not
+    /// Unicode, cannot be turned into UTF-8 and makes the JSON reader throw instead of answering.
+    /// </summary>
+    public static int IndexOfUnpairedSurrogate(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            return i;
+        }
+        return -1;
     }
 }

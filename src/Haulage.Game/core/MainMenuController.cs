@@ -13,8 +13,8 @@ public sealed class MainMenuController : Component
     /// <summary>The same save entry the garage's gearbox buttons write.</summary>
     public const string KEY_TRANSMISSION = Constants.KEY_TRANSMISSION;
 
-    public const int Manual = 0;
-    public const int Automatic = 1;
+    public const int Manual = GearboxChoice.Manual;
+    public const int Automatic = GearboxChoice.Automatic;
 
     /// <summary>The truck shown on the menu; set by the template.</summary>
     public SceneObject truck = null!;
@@ -28,7 +28,7 @@ public sealed class MainMenuController : Component
     // Rewrites whatever is stored as exactly 0 or 1.
     protected override void OnStart()
     {
-        if (SettingsStore.GetInt(KEY_TRANSMISSION) != 0) onButtonAutomaticClicked();
+        if (GearboxChoice.IsAutomatic(SettingsStore.GetInt(KEY_TRANSMISSION))) onButtonAutomaticClicked();
         else onButtonManualClicked();
     }
 

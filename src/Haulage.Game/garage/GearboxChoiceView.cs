@@ -21,10 +21,7 @@ public sealed class GearboxChoiceView : Component
     public Color chosenTextColor = Color.Black;
     public Color otherTextColor = Color.White;
 
-    /// <summary>Whether the saved choice is the automatic gearbox (1); anything else counts as manual.</summary>
-    public static bool AutomaticChosen => SettingsStore.GetInt(Constants.KEY_TRANSMISSION) == 1;
-
-    protected override void OnFrame() => Show(AutomaticChosen);
+    protected override void OnFrame() => Show(GearboxChoice.AutomaticChosen);
 
     private void Show(bool automatic)
     {

@@ -81,8 +81,12 @@ public sealed class GameController : Component
     private void PaintTruck()
     {
         string key = SaveKeys.ForTruck(Constants.KEY_TRUCK_COLOR, (int)TruckType.r730);
-        if (PaintColorSetting.TryRead(SettingsStore.GetString(key), out var color, out var problem))
+        if (PaintColorSetting.TryRead(SettingsStore.GetString(key), out var color, out var problem, out var clamped))
+        {
+            if (clamped is not null)
+                Log.Warning($"The paint colour saved under '{key}' has channels outside 0 to 1 ({clamped}); the truck is painted with the nearest colour.");
             arrayOfTruckMaterial[0].Color = color;
+        }
         else
             Log.Warning($"The paint colour saved under '{key}' cannot be used: {problem}. The truck keeps its own paint.");
     }

@@ -69,7 +69,7 @@ public sealed class MissionObjectManager : Component
         GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
         SettingsStore.SetInt(SaveKeys.ForMission(Constants.KEY_CURRENT_MISSION, missionDescription!.missionId), 1);
         int reward = currentMission!.missionDescription!.reward;
-        SettingsStore.SetInt(Constants.KEY_WALLET, SettingsStore.GetInt(Constants.KEY_WALLET) + reward);
+        SettingsStore.SetInt(Constants.KEY_WALLET, Wallet.AddReward(SettingsStore.GetInt(Constants.KEY_WALLET), reward));
         string message = PaymentMessage + reward.ToString(CultureInfo.InvariantCulture);
         MessageDialogCreator.ShowMessageDialog("", message, PaymentButton, OnPaymentAccepted, null);
     }

@@ -104,4 +104,22 @@ public class JsonTests
         Assert.False(string.IsNullOrWhiteSpace(problem));
         Assert.Throws<JsonException>(() => Json.Read<Delivery>(json!));
     }
+
+    [Fact]
+    public void Text_that_is_not_valid_Unicode_is_a_failure_not_a_crash()
+    {
+        // Lone halves of a surrogate pair as they come from an edited save, raw and as JSON escapes.
+        string[] broken = { "{\"cargo\":\"\ud800\"}", "{\"cargo\":\"a\udc00b\"}", "{\"cargo\":\"x\"}\ud83d", "{\"cargo\":\"\\ud800\"}" };
+        foreach (var json in broken)
+        {
+            Assert.False(Json.TryRead<Delivery>(json, out var value, out var problem));
+            Assert.Null(value);
+            Assert.False(string.IsNullOrWhiteSpace(problem));
+            Assert.Throws<JsonException>(() => Json.Read<Delivery>(json));
+        }
+        // A whole pair is fine.
+        Assert.Equal("\ud83d\ude9a", Json.Read<Delivery>("{\"cargo\":\"\ud83d\ude9a\"}").cargo);
+        Assert.Equal(-1, Json.IndexOfUnpairedSurrogate("\ud83d\ude9a"));
+        Assert.Equal(1, Json.IndexOfUnpairedSurrogate("a\udc00"));
+    }
 }

@@ -122,6 +122,23 @@ public class MissionManagerTests
         Assert.Equal(1, SettingsStore.GetInt("KEY_CURRENT_MISSION0"));
     }
 
+    [Theory]
+    [InlineData(0, Reward)]
+    [InlineData(2_147_483_000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-5000, -5000 + Reward)]
+    public void The_reward_is_added_to_the_wallet_which_stops_at_the_largest_value_it_can_hold(int before, int after)
+    {
+        using var bench = new MissionBench((0, MissionControlType.log_farm, Reward));
+        bench.Manager.listOfMissionBase = new[] { bench.Record(0) };
+        SettingsStore.SetInt(Constants.KEY_WALLET, before);
+        bench.Init(0);
+
+        bench.Manager.MissionAccomplished();
+
+        Assert.Equal(after, SettingsStore.GetInt(Constants.KEY_WALLET));
+    }
+
     [Fact]
     public void The_audio_paused_at_completion_comes_back_when_the_garage_opens()
     {

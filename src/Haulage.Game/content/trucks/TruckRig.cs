@@ -51,6 +51,7 @@ internal static class TruckRig
         var cab = new SceneObject("CabInterior", root.Transform);
         cab.AddComponent<MeshRenderer>(r => { r.Mesh = build.Interior; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
 
+        // The player's gearbox is the one the garage shows as chosen.
         var controller = root.AddComponent<VehicleController>(c => c.Mode = GearboxChoice.Saved);
         AddWheels(root, controller, model);
 
