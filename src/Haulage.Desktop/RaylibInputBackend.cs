@@ -13,6 +13,8 @@ public sealed class RaylibInputBackend : IInputBackend
     private const float StickDeadZone = 0.15f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<int, Key> KeysByCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+    private readonly List<DeviceEvent> events = new();
 
     public static readonly IReadOnlyList<(string Name, GamepadButton Button)> GamepadButtons = new[]
     {
@@ -30,6 +32,7 @@ public sealed class RaylibInputBackend : IInputBackend
         into.HeldKeys.Clear();
         foreach (var (key, raylibKey) in Keys)
             if (Raylib.IsKeyDown(raylibKey)) into.HeldKeys.Add(key);
+        ReadEvents(into);
 
         into.HeldButtons[(int)PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.HeldButtons[(int)PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -54,6 +57,32 @@ public sealed class RaylibInputBackend : IInputBackend
         into.Axes["TriggerRight"] = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
         foreach (var (name, button) in GamepadButtons)
             if (Raylib.IsGamepadButtonDown(0, button)) into.HeldGamepadButtons.Add(name);
+    }
+
+    /// <summary>Presses and releases since the last poll: all of them from the event queue, else raylib's own queue of key presses.</summary>
+    private void ReadEvents(InputSnapshot into)
+    {
+        into.ClearEvents();
+        if (!GlfwEventQueue.Installed)
+        {
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                if (KeysByCode.TryGetValue(code, out var pressed)) into.PressedKeys.Add(pressed);
+            return;
+        }
+        events.Clear();
+        GlfwEventQueue.Drain(events);
+        foreach (var e in events)
+        {
+            if (e.IsKey)
+            {
+                if (!KeysByCode.TryGetValue(e.Code, out var key)) continue;
+                (e.Down ? into.PressedKeys : into.ReleasedKeys).Add(key);
+            }
+            else if (e.Code is >= 0 and <= 2)
+            {
+                into.ButtonEvents.Add(new ButtonEvent((PointerButton)e.Code, e.Down, e.Position));
+            }
+        }
     }
 
     /// <summary>A stick reading with the dead zone cut out and the rest stretched back to the full range.</summary>

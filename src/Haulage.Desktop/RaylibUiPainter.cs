@@ -70,6 +70,17 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         return Raylib.MeasureTextEx(FontAt(font, size), text, MathF.Round(size), 0f);
     }
 
+    /// <summary>The characters of <paramref name="text"/> that the font at that size would draw as its "?" stand-in.</summary>
+    public IReadOnlyList<char> MissingGlyphs(string text, string font, float size = 20f)
+    {
+        var f = FontAt(font, size);
+        int fallback = Raylib.GetGlyphIndex(f, '?');
+        var missing = new List<char>();
+        foreach (var c in text)
+            if (c != '?' && !char.IsWhiteSpace(c) && Raylib.GetGlyphIndex(f, c) == fallback && !missing.Contains(c)) missing.Add(c);
+        return missing;
+    }
+
     public void PushClip(ScreenRect rect)
     {
         if (clips.TryPeek(out var outer)) rect = Intersect(outer, rect);
@@ -135,7 +146,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c); // Latin-1 and Latin Extended-A
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x25B2, 0x25BC, 0x25B6, 0x25C0 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2713, 0x2715, 0x25B2, 0x25BC, 0x25B6, 0x25C0 });
         return list.ToArray();
     }
 

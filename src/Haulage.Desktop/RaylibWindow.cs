@@ -31,6 +31,7 @@ public static class RaylibWindow
         Raylib.SetWindowMinSize(320, 240);
         // Escape is a game key (back / pause), not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        GlfwEventQueue.TryInstall();
     }
 
     public static int Width => Raylib.GetScreenWidth();
@@ -58,6 +59,7 @@ public static class RaylibWindow
     public static void Close()
     {
         if (!IsOpen) return;
+        GlfwEventQueue.Uninstall();
         Raylib.CloseWindow();
         IsOpen = false;
     }

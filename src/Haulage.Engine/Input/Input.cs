@@ -16,13 +16,39 @@ public static class Input
     public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
 
     public static bool IsKeyHeld(Key key) => Current.HeldKeys.Contains(key);
-    public static bool WentDown(Key key) => Current.HeldKeys.Contains(key) && !Previous.HeldKeys.Contains(key);
-    public static bool WentUp(Key key) => !Current.HeldKeys.Contains(key) && Previous.HeldKeys.Contains(key);
+
+    /// <summary>Whether the key went down since the last frame, even if it is already up again (a tap between two frames).</summary>
+    public static bool WentDown(Key key) =>
+        Current.PressedKeys.Contains(key) || Current.HeldKeys.Contains(key) && !Previous.HeldKeys.Contains(key);
+
+    /// <summary>Whether the key went up since the last frame, even if it is down again.</summary>
+    public static bool WentUp(Key key) =>
+        Current.ReleasedKeys.Contains(key) || !Current.HeldKeys.Contains(key) && Previous.HeldKeys.Contains(key);
+
+    /// <summary>The keys that went down since the last frame (key bindings listen for the next one).</summary>
+    public static IEnumerable<Key> KeysWentDown()
+    {
+        foreach (var key in Current.PressedKeys) yield return key;
+        foreach (var key in Current.HeldKeys)
+            if (!Previous.HeldKeys.Contains(key) && !Current.PressedKeys.Contains(key)) yield return key;
+    }
     public static bool AnyKeyHeld => Current.HeldKeys.Count > 0;
 
     public static bool IsButtonHeld(PointerButton button = PointerButton.Left) => Current.HeldButtons[(int)button];
-    public static bool ButtonWentDown(PointerButton button = PointerButton.Left) => Current.HeldButtons[(int)button] && !Previous.HeldButtons[(int)button];
-    public static bool ButtonWentUp(PointerButton button = PointerButton.Left) => !Current.HeldButtons[(int)button] && Previous.HeldButtons[(int)button];
+    public static bool ButtonWentDown(PointerButton button = PointerButton.Left) =>
+        HasButtonEvent(button, down: true) || Current.HeldButtons[(int)button] && !Previous.HeldButtons[(int)button];
+    public static bool ButtonWentUp(PointerButton button = PointerButton.Left) =>
+        HasButtonEvent(button, down: false) || !Current.HeldButtons[(int)button] && Previous.HeldButtons[(int)button];
+
+    /// <summary>The presses and releases of mouse buttons since the last frame in the order they happened, when the backend queues them.</summary>
+    public static IReadOnlyList<ButtonEvent> ButtonEvents => Current.ButtonEvents;
+
+    private static bool HasButtonEvent(PointerButton button, bool down)
+    {
+        foreach (var e in Current.ButtonEvents)
+            if (e.Button == button && e.Down == down) return true;
+        return false;
+    }
 
     /// <summary>Pointer position in screen pixels from the top-left corner.</summary>
     public static Vector2 PointerPosition => Current.PointerPosition;

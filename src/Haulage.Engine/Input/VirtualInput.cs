@@ -12,6 +12,8 @@ public sealed class VirtualInput(IInputBackend? devices = null) : IInputBackend
     private readonly bool[] buttons = new bool[3];
     private readonly Dictionary<int, Touch> touches = new();
     private readonly Dictionary<string, float> axes = new();
+    private readonly HashSet<Key> tappedKeys = new();
+    private readonly List<PointerButton> tappedButtons = new();
     private Vector2? pointer;
     private bool close;
 
@@ -23,6 +25,12 @@ public sealed class VirtualInput(IInputBackend? devices = null) : IInputBackend
     public void PressButton(PointerButton button = PointerButton.Left) => buttons[(int)button] = true;
     public void ReleaseButton(PointerButton button = PointerButton.Left) => buttons[(int)button] = false;
     public void MovePointer(Vector2 position) => pointer = position;
+
+    /// <summary>Presses and releases a key between two polls, as a quick tap at a low frame rate does.</summary>
+    public void TapKey(Key key) => tappedKeys.Add(key);
+
+    /// <summary>Presses and releases a button between two polls, at the pointer's position.</summary>
+    public void TapButton(PointerButton button = PointerButton.Left) => tappedButtons.Add(button);
     public void SetAxis(string axis, float value) => axes[axis] = Math.Clamp(value, -1f, 1f);
     public void RequestClose() => close = true;
 
@@ -36,6 +44,7 @@ public sealed class VirtualInput(IInputBackend? devices = null) : IInputBackend
         {
             into.HeldKeys.Clear();
             Array.Clear(into.HeldButtons);
+            into.ClearEvents();
             into.Touches.Clear();
             into.ScreenWidth = Width;
             into.ScreenHeight = Height;
@@ -43,6 +52,20 @@ public sealed class VirtualInput(IInputBackend? devices = null) : IInputBackend
         into.HeldKeys.UnionWith(keys);
         for (int i = 0; i < buttons.Length; i++) into.HeldButtons[i] |= buttons[i];
         if (pointer is { } p) into.PointerPosition = p;
+        foreach (var key in tappedKeys)
+        {
+            if (into.HeldKeys.Contains(key)) continue;
+            into.PressedKeys.Add(key);
+            into.ReleasedKeys.Add(key);
+        }
+        tappedKeys.Clear();
+        foreach (var button in tappedButtons)
+        {
+            if (into.HeldButtons[(int)button]) continue;
+            into.ButtonEvents.Add(new ButtonEvent(button, true, into.PointerPosition));
+            into.ButtonEvents.Add(new ButtonEvent(button, false, into.PointerPosition));
+        }
+        tappedButtons.Clear();
         into.Touches.AddRange(touches.Values);
         foreach (var kv in axes) into.Axes[kv.Key] = kv.Value;
         into.CloseRequested |= close;

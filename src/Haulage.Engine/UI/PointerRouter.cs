@@ -54,13 +54,33 @@ public static class PointerRouter
         }
 
         var mouse = Input.Input.PointerPosition;
-        if (Input.Input.ButtonWentDown(PointerButton.Left)) Down(ui, MousePointer, mouse);
-        else if (Input.Input.ButtonWentUp(PointerButton.Left)) Up(ui, MousePointer, mouse, canceled: false);
-        else Follow(ui, MousePointer, mouse);
+        if (!ReplayButtonEvents(ui))
+        {
+            if (Input.Input.ButtonWentDown(PointerButton.Left)) Down(ui, MousePointer, mouse);
+            else if (Input.Input.ButtonWentUp(PointerButton.Left)) Up(ui, MousePointer, mouse, canceled: false);
+        }
+        Follow(ui, MousePointer, mouse);
 
         // Phones have no hovering pointer.
         ui.Hovered = Input.Input.IsMobilePlatform ? null : UiSystem.ReceiverOf(ui.Hit(mouse));
         ui.RefreshVisualStates();
+    }
+
+    /// <summary>
+    /// Plays the left button's queued presses and releases in order, so that a click which began and ended
+    /// between two frames still presses and clicks its button; false when the backend queued none.
+    /// </summary>
+    private static bool ReplayButtonEvents(UiSystem ui)
+    {
+        bool any = false;
+        foreach (var e in Input.Input.ButtonEvents)
+        {
+            if (e.Button != PointerButton.Left) continue;
+            any = true;
+            if (e.Down) Down(ui, MousePointer, e.Position);
+            else Up(ui, MousePointer, e.Position, canceled: false);
+        }
+        return any;
     }
 
     private static void Down(UiSystem ui, long pointer, Vector2 position)

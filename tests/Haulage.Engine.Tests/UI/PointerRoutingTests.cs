@@ -45,6 +45,37 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_still_presses_and_clicks_its_button()
+    {
+        var rig = new UiRig();
+        var log = new List<string>();
+        UiRig.Button("Quick", rig.Canvas(), Spot, log);
+        rig.Input.MovePointer(InSpot);
+        rig.Frame();
+
+        rig.Input.TapButton();
+        rig.Frame();
+
+        Assert.Equal(["Quick:pressed", "Quick:released", "Quick:clicked"], log);
+        Assert.True(Input.Input.ButtonWentDown() && Input.Input.ButtonWentUp() && !Input.Input.IsButtonHeld());
+        rig.Frame();
+        Assert.False(Input.Input.ButtonWentDown(), "the tap belongs to one frame only");
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_went_down_and_up_in_the_next_one_only()
+    {
+        var rig = new UiRig();
+        rig.Input.TapKey(Key.R);
+        rig.Frame();
+        Assert.True(Input.Input.WentDown(Key.R) && Input.Input.WentUp(Key.R) && !Input.Input.IsKeyHeld(Key.R));
+        Assert.Contains(Key.R, Input.Input.KeysWentDown());
+        rig.Frame();
+        Assert.False(Input.Input.WentDown(Key.R));
+    }
+
+    [Fact]
     public void Elements_that_do_not_catch_presses_let_them_through()
     {
         var rig = new UiRig();
