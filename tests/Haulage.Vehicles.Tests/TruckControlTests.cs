@@ -16,7 +16,8 @@ public class TruckControlTests
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
         rig.Seconds(1f);
-        Assert.Equal(1, truck.CurrentGear);
+        Assert.Equal(truck.ManualStartGear, truck.CurrentGear);
+        truck.Gearbox.Select(1);
 
         truck.InputStates.Longitudinal = 1f;
         rig.Seconds(12f, () => Assert.Equal(1, truck.CurrentGear));
@@ -30,41 +31,105 @@ public class TruckControlTests
         rig.Seconds(3f);
         Assert.Equal(2, truck.CurrentGear);
         Assert.True(truck.SpeedKmh > 11f, $"second gear should pull on, at {truck.SpeedKmh} km/h");
+        // Rolling forwards, reverse is refused however it is asked for.
+        Assert.True(truck.ShiftDown() && truck.ShiftDown());
+        Assert.False(truck.ShiftDown(), "reverse while rolling forwards");
+        Assert.False(truck.ToggleReverse(out var refusal));
+        Assert.Equal("Stop the truck to select reverse", refusal);
+        Assert.Equal(0, truck.CurrentGear);
 
         truck.InputStates.Longitudinal = -1f;
         rig.SecondsUntil(() => truck.SpeedKmh < 0.2f, maxSeconds: 10f);
         rig.Seconds(2f);
-        // Braking to a stop does not select reverse in the manual box: down through neutral only when asked.
-        Assert.Equal(2, truck.CurrentGear);
-        truck.ShiftDown();
-        truck.ShiftDown();
-        truck.ShiftDown();
+        // Braking to a stop does not select reverse in the manual box: only when asked.
+        Assert.Equal(0, truck.CurrentGear);
+        Assert.True(truck.ShiftDown());
         Assert.Equal(-1, truck.CurrentGear);
         Assert.False(truck.ShiftDown());
         Assert.Equal("R", truck.GearName);
         Assert.Equal("M", truck.ModeLetter);
     }
 
+    [Theory]
+    [InlineData(GearboxMode.Manual, 7)]
+    [InlineData(GearboxMode.Manual, 0)]
+    [InlineData(GearboxMode.Automatic, 4)]
+    public void OnePressOfReverseAtAStandstillSelectsItFromAnyGearAndTheNextDrivesOffAgain(GearboxMode mode, int gear)
+    {
+        var rig = new TrackRig();
+        var truck = rig.Truck(OpenPad, mode: mode);
+        rig.Seconds(1f);
+        truck.Gearbox.Select(gear);
+
+        Assert.True(truck.ToggleReverse(out _));
+        Assert.Equal(-1, truck.CurrentGear);
+        // Backwards: the throttle in the manual box, the brake pedal in the automatic one, as the dashboard's R says.
+        truck.InputStates.Longitudinal = mode == GearboxMode.Manual ? 1f : -1f;
+        rig.Seconds(3f);
+        Assert.Equal(-1, truck.CurrentGear);
+        Assert.True(truck.ForwardSpeed < -1f, $"backing up at {truck.ForwardSpeed} m/s");
+        Assert.False(truck.ToggleReverse(out var refusal), "out of reverse while rolling backwards");
+        Assert.Equal("Stop the truck to drive forwards", refusal);
+
+        truck.InputStates.Longitudinal = mode == GearboxMode.Manual ? -1f : 1f;
+        rig.SecondsUntil(() => MathF.Abs(truck.ForwardSpeed) < 0.3f, maxSeconds: 8f);
+        truck.InputStates.Longitudinal = 0f;
+        Assert.True(truck.ToggleReverse(out _));
+        Assert.Equal(mode == GearboxMode.Manual ? truck.ManualStartGear : truck.Shifter.StartGear, truck.CurrentGear);
+    }
+
     [Fact]
-    public void TheAutomaticSelectsReverseWhenTheBrakeIsHeldAtAStandstillAndDriveAgainOnTheThrottle()
+    public void WithShiftHeldTheManualBoxSkipsAGearButNeverSkipsIntoNeutralOrReverse()
+    {
+        var rig = new TrackRig(withTrack: false);
+        var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
+        rig.Steps(2);
+        var seen = new List<int> { truck.CurrentGear };
+        foreach (var (up, steps) in new[] { (true, 2), (true, 2), (false, 2), (false, 2), (false, 2), (false, 2), (true, 2) })
+        {
+            if (up) truck.ShiftUp(steps);
+            else truck.ShiftDown(steps);
+            seen.Add(truck.CurrentGear);
+        }
+        Assert.Equal([3, 5, 7, 5, 3, 1, 0, 1], seen);
+        truck.Gearbox.Select(11);
+        truck.ShiftUp(2);
+        Assert.Equal(12, truck.CurrentGear);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void TheLoadedRigPullsAwayInAnyOfTheLowerGearsOnASlippingClutchAndNeverStalls(int gear)
+    {
+        var rig = new TrackRig();
+        var truck = rig.LoadedTruckOnStraight(GearboxMode.Manual);
+        truck.Gearbox.Select(gear);
+        truck.InputStates.Longitudinal = 1f;
+        float lowest = float.MaxValue;
+        rig.Seconds(8f, () => lowest = MathF.Min(lowest, truck.EngineRpm));
+        Assert.True(lowest >= truck.Engine.IdleRpm - 1f, $"the engine fell to {lowest} rpm");
+        Assert.True(truck.SpeedKmh > 8f, $"in gear {gear} the rig made only {truck.SpeedKmh} km/h in 8 s");
+    }
+
+    [Fact]
+    public void TheAutomaticSelectsReverseOnlyAfterStandingStillWithTheBrakeHeldForMoreThanHalfASecond()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
-        rig.Seconds(1f);
-        Assert.False(truck.ShiftUp(), "the automatic box shifts by itself");
-
-        truck.InputStates.Longitudinal = -1f;
-        rig.Seconds(0.2f);
-        Assert.True(truck.CurrentGear > 0, "a tap on the brake at a standstill is not yet reverse");
-        rig.Seconds(4f);
-        Assert.Equal(-1, truck.CurrentGear);
-        Assert.True(truck.ForwardSpeed < -1f, $"holding the brake in reverse backs up, at {truck.ForwardSpeed} m/s");
-
-        // The throttle in reverse brakes first, then selects drive once stopped.
         truck.InputStates.Longitudinal = 1f;
-        rig.SecondsUntil(() => truck.CurrentGear > 0, maxSeconds: 6f);
-        rig.Seconds(3f);
-        Assert.True(truck.ForwardSpeed > 1f, $"drives forwards again at {truck.ForwardSpeed} m/s");
+        rig.SecondsUntil(() => truck.SpeedKmh >= 16f, maxSeconds: 20f);
+
+        // Braking hard from 16 km/h: the truck stops well within a second, and keeps its forward gear.
+        truck.InputStates.Longitudinal = -1f;
+        float stopped = rig.SecondsUntil(() => MathF.Abs(truck.ForwardSpeed) < truck.Shifter.StandstillSpeed, maxSeconds: 5f);
+        rig.Seconds(0.5f, () => Assert.True(truck.CurrentGear > 0, "reverse came while the driver was still braking to a stop"));
+        Assert.True(truck.ForwardSpeed > -0.3f, $"rolling backwards at {truck.ForwardSpeed} m/s");
+        rig.Seconds(0.2f);
+        Assert.Equal(-1, truck.CurrentGear);
+        Assert.InRange(stopped, 0.2f, 1.5f);
     }
 
     [Fact]

@@ -109,6 +109,50 @@ public class VehicleInputTests
     }
 
     [Fact]
+    public void ReboundKeysDriveInPlaceOfTheOldOnesWithShiftSkippingAGearAndRForReverse()
+    {
+        var keys = new VirtualInput();
+        var rig = new TrackRig(withTrack: false, input: keys);
+        var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
+        var desktop = truck.GetComponent<DesktopVehicleInput>()!;
+        var refusals = new List<string>();
+        desktop.Refused += refusals.Add;
+        rig.Steps(2);
+
+        var bindings = desktop.Bindings;
+        Assert.True(bindings.TryBind(DrivingAction.ShiftUp, Key.X, out _));
+        Assert.False(bindings.TryBind(DrivingAction.Brake, Key.W, out var taken));
+        Assert.Equal("W is already used for Throttle.", taken);
+        Assert.False(bindings.TryBind(DrivingAction.Brake, Key.Up, out _), "the throttle's arrow key is taken too");
+        Assert.False(bindings.TryBind(DrivingAction.Handbrake, Key.Escape, out _), "Escape belongs to the pause menu");
+        Assert.Equal(Key.S, bindings.KeyFor(DrivingAction.Brake));
+
+        int gear = truck.CurrentGear;
+        keys.TapKey(Key.E);
+        rig.Steps(1);
+        Assert.Equal(gear, truck.CurrentGear);
+        keys.TapKey(Key.X);
+        rig.Steps(1);
+        Assert.Equal(gear + 1, truck.CurrentGear);
+        keys.PressKey(Key.LeftShift);
+        keys.TapKey(Key.X);
+        rig.Steps(1);
+        keys.ReleaseKey(Key.LeftShift);
+        Assert.Equal(gear + 3, truck.CurrentGear);
+
+        keys.TapKey(Key.R);
+        rig.Steps(1);
+        Assert.Equal(-1, truck.CurrentGear);
+        keys.PressKey(Key.W);
+        rig.Seconds(2f);
+        keys.ReleaseKey(Key.W);
+        keys.TapKey(Key.R);
+        rig.Steps(1);
+        Assert.Equal(-1, truck.CurrentGear);
+        Assert.Equal(["Stop the truck to drive forwards"], refusals);
+    }
+
+    [Fact]
     public void TheMouseWorksTheOnScreenSteeringAndPedals()
     {
         var pointer = new VirtualInput();

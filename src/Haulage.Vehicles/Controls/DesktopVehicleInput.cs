@@ -7,11 +7,13 @@ using Haulage.Vehicles.Driving;
 namespace Haulage.Vehicles.Controls;
 
 /// <summary>
-/// Keyboard and gamepad driving for the truck it sits on: W/S or the up and down arrows for throttle and
-/// brake, A/D or left and right to steer, Space for the handbrake, C for the next camera, E and Q to shift
-/// up and down with the manual gearbox, T to couple or uncouple the trailer. A plugged-in gamepad drives
-/// with its triggers and left stick (Y camera, shoulders shift, X trailer, B handbrake). Each device writes
-/// the inputs only while it is used and once when let go, so the on-screen controls work beside it.
+/// Keyboard and gamepad driving for the truck it sits on. The keys come from <see cref="Bindings"/>; out of
+/// the box W/S or the up and down arrows for throttle and brake, A/D or left and right to steer, Space for
+/// the handbrake, C for the next camera, E and Q to shift up and down with the manual gearbox (with Shift
+/// held, two gears at a time), R for reverse (and back to drive) at a standstill, T to couple or uncouple
+/// the trailer. A plugged-in gamepad drives with its triggers and left stick (Y camera, shoulders shift,
+/// X trailer, B handbrake). Each device writes the inputs only while it is used and once when let go, so
+/// the on-screen controls work beside it.
 /// </summary>
 public sealed class DesktopVehicleInput : Component
 {
@@ -26,15 +28,22 @@ public sealed class DesktopVehicleInput : Component
     public float KeySteerSpeed { get; set; } = 2.2f;
     public float KeySteerReturn { get; set; } = 3.5f;
 
+    /// <summary>Which key does what; the game hands in the player's choice, shared with its settings page.</summary>
+    public DrivingKeyBindings Bindings { get; set; } = new();
+
     public VehicleController? Vehicle => vehicle ??= GetComponent<VehicleController>() ?? GetComponentInParent<VehicleController>();
+
+    /// <summary>Raised when the driver asked for something the truck refused, with the reason ("Stop the truck to select reverse").</summary>
+    public event Action<string>? Refused;
 
     protected override void OnFrame()
     {
         if (Vehicle is not { } v) return;
         var states = v.InputStates;
+        var keys = Bindings;
 
-        bool forward = Input.IsKeyHeld(Key.W) || Input.IsKeyHeld(Key.Up);
-        bool back = Input.IsKeyHeld(Key.S) || Input.IsKeyHeld(Key.Down);
+        bool forward = keys.IsHeld(DrivingAction.Throttle);
+        bool back = keys.IsHeld(DrivingAction.Brake);
         if (forward || back)
         {
             states.Longitudinal = (forward ? 1f : 0f) - (back ? 1f : 0f);
@@ -46,8 +55,8 @@ public sealed class DesktopVehicleInput : Component
             keysDriving = false;
         }
 
-        bool left = Input.IsKeyHeld(Key.A) || Input.IsKeyHeld(Key.Left);
-        bool right = Input.IsKeyHeld(Key.D) || Input.IsKeyHeld(Key.Right);
+        bool left = keys.IsHeld(DrivingAction.SteerLeft);
+        bool right = keys.IsHeld(DrivingAction.SteerRight);
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         if (target != 0f || keySteer != 0f)
         {
@@ -59,12 +68,14 @@ public sealed class DesktopVehicleInput : Component
             states.Steering = keySteer;
         }
 
-        if (Input.WentDown(Key.Space)) states.Handbrake = true;
-        else if (Input.WentUp(Key.Space)) states.Handbrake = false;
-        if (Input.WentDown(Key.C)) NextCamera();
-        if (Input.WentDown(Key.E)) v.ShiftUp();
-        if (Input.WentDown(Key.Q)) v.ShiftDown();
-        if (Input.WentDown(Key.T)) states.TrailerAttachRequest = true;
+        // The handbrake follows the key while it is held; a tap too short for a frame does not pull it.
+        if (keys.Changed(DrivingAction.Handbrake)) states.Handbrake = keys.IsHeld(DrivingAction.Handbrake);
+        if (keys.WentDown(DrivingAction.NextCamera)) NextCamera();
+        int step = Input.IsKeyHeld(Key.LeftShift) || Input.IsKeyHeld(Key.RightShift) ? 2 : 1;
+        if (keys.WentDown(DrivingAction.ShiftUp)) v.ShiftUp(step);
+        if (keys.WentDown(DrivingAction.ShiftDown)) v.ShiftDown(step);
+        if (keys.WentDown(DrivingAction.Reverse) && !v.ToggleReverse(out var why)) Refused?.Invoke(why);
+        if (keys.WentDown(DrivingAction.Trailer)) states.TrailerAttachRequest = true;
 
         if (Input.GamepadConnected) ReadGamepad(v, states);
     }

@@ -34,8 +34,11 @@ public sealed class AutomaticShifter
     public float DownshiftRpmFull { get; set; } = 1200f;
     /// <summary>Seconds after a shift before the next upshift.</summary>
     public float HoldTime { get; set; } = 0.5f;
-    /// <summary>Seconds of braking at a standstill before reverse is selected (and of throttle in reverse before drive).</summary>
-    public float DirectionChangeDelay { get; set; } = 0.35f;
+    /// <summary>
+    /// Seconds the truck must stand still with the brake held before reverse is selected (and with the throttle
+    /// held in reverse before drive): long enough that braking to a stop never rolls the truck backwards.
+    /// </summary>
+    public float DirectionChangeDelay { get; set; } = 0.6f;
     /// <summary>Below this road speed (m/s) the truck counts as standing.</summary>
     public float StandstillSpeed { get; set; } = 0.4f;
 
@@ -48,19 +51,20 @@ public sealed class AutomaticShifter
     /// <summary>The gear the box should be in now; the current gear when no shift is due.</summary>
     public int Choose(Gearbox box, DieselEngine engine, in ShiftSituation s, float dt)
     {
+        int gear = box.Gear;
+        // The time standing still counts through a shift that is still finishing (a downshift while braking).
+        bool standing = MathF.Abs(s.ForwardSpeed) < StandstillSpeed;
+        reverseHold = standing && gear >= 0 && s.Longitudinal < -0.1f ? reverseHold + dt : 0f;
+        forwardHold = standing && gear < 0 && s.Longitudinal > 0.1f ? forwardHold + dt : 0f;
         if (box.IsShifting)
         {
             sinceShift = 0f;
             return box.Gear;
         }
         sinceShift += dt;
-        int gear = box.Gear;
         if (dt > 0f) acceleration += ((s.ForwardSpeed - lastSpeed) / dt - acceleration) * 0.1f;
         lastSpeed = s.ForwardSpeed;
 
-        bool standing = MathF.Abs(s.ForwardSpeed) < StandstillSpeed;
-        reverseHold = standing && gear >= 0 && s.Longitudinal < -0.1f ? reverseHold + dt : 0f;
-        forwardHold = standing && gear < 0 && s.Longitudinal > 0.1f ? forwardHold + dt : 0f;
         if (reverseHold >= DirectionChangeDelay) return -1;
         if (forwardHold >= DirectionChangeDelay) return StartGear;
         if (gear == 0) return StartGear;

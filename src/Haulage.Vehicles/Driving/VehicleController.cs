@@ -57,6 +57,10 @@ public sealed class VehicleController : Component
     public float GovernedSpeedKmh { get; set; } = 90f;
     /// <summary>Engine speed at which the clutch bites when pulling away at full throttle.</summary>
     public float LaunchRpm { get; set; } = 1100f;
+    /// <summary>The gear the manual box stands in when the truck starts, and drives off in after reverse: low enough to pull a loaded trailer away, high enough to be past walking pace in it.</summary>
+    public int ManualStartGear { get; set; } = 3;
+    /// <summary>Below this road speed (m/s, either way) the direction of travel may be changed: reverse in, or out of it.</summary>
+    public float DirectionChangeSpeed { get; set; } = 0.8f;
 
     public InputStates InputStates { get; } = new();
 
@@ -103,15 +107,54 @@ public sealed class VehicleController : Component
     public float SteerAngle => steerAngle;
     public float Wheelbase => wheelbase;
 
-    /// <summary>Shifts up one gear (manual gearbox only; true when it shifted).</summary>
-    public bool ShiftUp() => Mode == GearboxMode.Manual && Gearbox.Shift(Gearbox.Gear + 1);
+    /// <summary>
+    /// Shifts up <paramref name="steps"/> gears (manual gearbox only; true when it shifted). Out of reverse it
+    /// goes one step at a time through neutral, and only once the truck has stopped rolling backwards.
+    /// </summary>
+    public bool ShiftUp(int steps = 1)
+    {
+        if (Mode != GearboxMode.Manual) return false;
+        int gear = Gearbox.Gear;
+        int target = gear < 1 ? gear + 1 : gear + Math.Max(1, steps);
+        if (gear < 0 && ForwardSpeed < -DirectionChangeSpeed) return false;
+        return Gearbox.Shift(target);
+    }
 
-    /// <summary>Shifts down one gear, through neutral into reverse (manual gearbox only).</summary>
-    public bool ShiftDown() => Mode == GearboxMode.Manual && Gearbox.Shift(Gearbox.Gear - 1);
+    /// <summary>
+    /// Shifts down <paramref name="steps"/> gears (manual gearbox only). A skip stops at first; below it the box
+    /// goes one step at a time through neutral into reverse, which it takes only at a standstill.
+    /// </summary>
+    public bool ShiftDown(int steps = 1)
+    {
+        if (Mode != GearboxMode.Manual) return false;
+        int gear = Gearbox.Gear;
+        int target = gear <= 1 ? gear - 1 : Math.Max(1, gear - Math.Max(1, steps));
+        if (target < 0 && ForwardSpeed > DirectionChangeSpeed) return false;
+        return Gearbox.Shift(target);
+    }
+
+    /// <summary>
+    /// Reverse with one press from neutral or any forward gear, and back to the start gear from reverse, in
+    /// either gearbox mode; only at a standstill, else false with the reason for the driver.
+    /// </summary>
+    public bool ToggleReverse(out string refusal)
+    {
+        refusal = "";
+        if (MathF.Abs(ForwardSpeed) > DirectionChangeSpeed)
+        {
+            refusal = Gearbox.Gear < 0 ? "Stop the truck to drive forwards" : "Stop the truck to select reverse";
+            return false;
+        }
+        int target = Gearbox.Gear < 0 ? ForwardStartGear : -1;
+        if (Mode == GearboxMode.Automatic) Shifter.Reset();
+        return Gearbox.Shift(target);
+    }
+
+    private int ForwardStartGear => Mode == GearboxMode.Automatic ? Shifter.StartGear : Math.Clamp(ManualStartGear, 1, Gearbox.ForwardGears);
 
     protected override void OnStart()
     {
-        Gearbox.Select(Mode == GearboxMode.Automatic ? Shifter.StartGear : 1);
+        Gearbox.Select(ForwardStartGear);
         engineRpm = active ? Engine.IdleRpm : 0f;
         MeasureChassis();
         started = true;

@@ -116,7 +116,7 @@ public class TruckTemplateTests
             var controller = truck.GetComponent<VehicleController>()!;
             Assert.Equal(expected, controller.Mode);
             Assert.Equal(expected == GearboxMode.Automatic ? "A" : "M", controller.ModeLetter);
-            Assert.Equal(expected == GearboxMode.Automatic ? controller.Shifter.StartGear : 1, controller.CurrentGear);
+            Assert.Equal(expected == GearboxMode.Automatic ? controller.Shifter.StartGear : controller.ManualStartGear, controller.CurrentGear);
         });
     }
 }
