@@ -85,7 +85,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.ReferenceHeight = 360); // one canvas unit per pixel
         var panel = new SceneObject("Panel", canvas.Transform);
-        panel.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(420, 80), new Vector2(200, 200)));
+        panel.AddComponent<RectTransform>(r => r.PinTo(Anchor.TopLeft, offset: new(420, 80), size: new(200, 200)));
         panel.AddComponent<Image>(i => i.Texture = picture);
 
         var shot = window.Shoot("render-texture");
@@ -125,7 +125,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.ReferenceHeight = 360); // one canvas unit per pixel
         var label = new SceneObject("Label", canvas.Transform);
-        label.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(20, 20), new Vector2(100, 40)));
+        label.AddComponent<RectTransform>(r => r.PinTo(Anchor.TopLeft, offset: new(20, 20), size: new(100, 40)));
         label.AddComponent<Image>(i => i.Color = new Color(0, 0, 1));
 
         var shot = window.Shoot("image-pass");
@@ -150,7 +150,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.ReferenceHeight = 360); // one canvas unit per pixel
         var label = new SceneObject("Label", canvas.Transform);
-        label.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(640, 360)));
+        label.AddComponent<RectTransform>(r => r.PinTo(Anchor.TopLeft, size: new(640, 360)));
         label.AddComponent<Text>(t => { t.Value = "HAULAGE"; t.FontSize = 120; t.Color = Color.White; t.Font = Text.BoldFont; });
 
         var shot = window.Shoot("text");

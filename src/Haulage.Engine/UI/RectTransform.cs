@@ -17,14 +17,24 @@ public sealed class RectTransform : Component
     /// <summary>Offset of the bottom-right corner from the anchor-max point, in canvas units.</summary>
     public Vector2 OffsetMax = new(100, 30);
 
-    /// <summary>Sets a fixed-size rectangle anchored at one point of the parent, placed by its pivot.</summary>
-    public RectTransform Place(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>
+    /// Sets a fixed-size rectangle: the point <paramref name="pivot"/> of the element (see <see cref="Anchor"/>) lies
+    /// <paramref name="offset"/> canvas units from the point <paramref name="anchor"/> of the parent.
+    /// </summary>
+    public RectTransform Place(Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
     {
         AnchorMin = AnchorMax = anchor;
-        OffsetMin = position - pivot * size;
+        OffsetMin = offset - pivot * size;
         OffsetMax = OffsetMin + size;
         return this;
     }
+
+    /// <summary>
+    /// Sets a fixed-size rectangle whose <paramref name="point"/> lies <paramref name="offset"/> canvas units from the
+    /// same point of the parent: pinned to <see cref="Anchor.TopRight"/>, the element's top-right corner sits at the
+    /// parent's top-right corner plus the offset.
+    /// </summary>
+    public RectTransform PinTo(Vector2 point, Vector2 size, Vector2 offset = default) => Place(point, point, offset, size);
 
     /// <summary>Stretches over the parent with the given insets (left, top, right, bottom) in canvas units.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)

@@ -42,7 +42,7 @@ public static class UiBuilder
     public static Image Box(SceneObject parent, string name, Color color, float x, float y, float width, float height, float cornerRadius = 0f)
     {
         var image = Image(parent, name, color, cornerRadius);
-        Rect(image).Place(Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
+        Rect(image).PinTo(Anchor.TopLeft, offset: new(x, y), size: new(width, height));
         return image;
     }
 

@@ -67,11 +67,10 @@ public sealed class MobileVehicleInput : Component
     private void BuildOverlay()
     {
         overlay = UiParts.Canvas("MobileDrivingControls", sortOrder: 20, parent: Transform);
-        var bottomLeft = new Vector2(0f, 1f);
 
         // The steering slider: a pill track with arrows at its ends and a round knob.
         var track = UiParts.Group(overlay, "SteeringTrack");
-        track.Place(bottomLeft, bottomLeft, new Vector2(36f, -40f), new Vector2(330f, 96f));
+        track.PinTo(Anchor.BottomLeft, offset: new(36f, -40f), size: new(330f, 96f));
         var trackFace = UiParts.Image(track.Owner, "Track", new Color(0.08f, 0.1f, 0.13f, 0.55f), 1000f);
         UiParts.Rect(trackFace).Stretch();
         trackFace.RaycastTarget = true;
@@ -80,10 +79,10 @@ public sealed class MobileVehicleInput : Component
         foreach (var (name, caption, anchor) in new[] { ("Left", "◀", 0f), ("Right", "▶", 1f) })
         {
             var arrow = UiParts.Label(track.Owner, "Arrow" + name, caption, 30f, Color.White.WithAlpha(0.7f), bold: true);
-            UiParts.Rect(arrow).Place(new Vector2(anchor, 0.5f), new Vector2(anchor, 0.5f), new Vector2(anchor == 0f ? 18f : -18f, 0f), new Vector2(40f, 40f));
+            UiParts.Rect(arrow).PinTo(new Vector2(anchor, 0.5f), offset: new(anchor == 0f ? 18f : -18f, 0f), size: new(40f, 40f));
         }
         var knob = UiParts.Group(track.Owner, "Knob");
-        knob.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        knob.PinTo(Anchor.Centre, size: new(84f, 84f));
         var knobFace = UiParts.Image(knob.Owner, "KnobFace", Color.FromHex("#F0962E"), 1000f);
         UiParts.Rect(knobFace).Stretch();
         knobFace.OutlineThickness = 3f;
@@ -95,13 +94,13 @@ public sealed class MobileVehicleInput : Component
 
         // Shift buttons for the manual gearbox, above the slider.
         var shifts = UiParts.Group(overlay, "ShiftButtons");
-        shifts.Place(bottomLeft, bottomLeft, new Vector2(36f, -156f), new Vector2(170f, 76f));
+        shifts.PinTo(Anchor.BottomLeft, offset: new(36f, -156f), size: new(170f, 76f));
         shiftButtons = shifts.Owner;
         var down = UiParts.RoundButton(shifts.Owner, "ShiftDown", "−", new Color(0.15f, 0.18f, 0.22f, 0.8f), Color.White, 34f);
-        UiParts.Rect(down).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(76f, 76f));
+        UiParts.Rect(down).PinTo(Anchor.TopLeft, size: new(76f, 76f));
         down.Clicked += ShiftDown;
         var up = UiParts.RoundButton(shifts.Owner, "ShiftUp", "+", new Color(0.15f, 0.18f, 0.22f, 0.8f), Color.White, 34f);
-        UiParts.Rect(up).Place(Vector2.Zero, Vector2.Zero, new Vector2(94f, 0f), new Vector2(76f, 76f));
+        UiParts.Rect(up).PinTo(Anchor.TopLeft, offset: new(94f, 0f), size: new(76f, 76f));
         up.Clicked += ShiftUp;
     }
 }

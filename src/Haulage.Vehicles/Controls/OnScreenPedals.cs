@@ -23,7 +23,7 @@ public static class OnScreenPedals
         brake.Released += input.BrakeReleased;
 
         var camera = UiParts.RoundButton(canvas, "CameraButton", "CAM", new Color(0.15f, 0.18f, 0.22f, 0.8f), Color.White, 18f);
-        UiParts.Rect(camera).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(72f, 72f));
+        UiParts.Rect(camera).PinTo(Anchor.TopRight, offset: new(-24f, 24f), size: new(72f, 72f));
         // The camera changes when the button is let go, as the level's camera button does.
         camera.Released += input.NextCamera;
         return canvas;
@@ -35,9 +35,8 @@ public static class OnScreenPedals
     /// </summary>
     public static Button CreatePedal(SceneObject parent, string name, string caption, Color colour, Vector2 offset, Vector2 size)
     {
-        var corner = new Vector2(1f, 1f);
         var obj = new SceneObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(corner, corner, offset, size);
+        obj.AddComponent<RectTransform>().PinTo(Anchor.BottomRight, offset: offset, size: size);
         var shadow = UiParts.Image(obj, "Shadow", Color.Black.WithAlpha(0.3f), 18f);
         UiParts.Rect(shadow).Stretch(top: 5, bottom: -5);
         var face = UiParts.Image(obj, "Face", colour.WithAlpha(0.88f), 18f);
@@ -55,7 +54,7 @@ public static class OnScreenPedals
             UiParts.Rect(rib).OffsetMax = new Vector2(0f, 4f);
         }
         var label = UiParts.Label(face.Owner, "Caption", caption, 20f, Color.White, bold: true);
-        UiParts.Rect(label).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X, 28f));
+        UiParts.Rect(label).PinTo(Anchor.BottomCentre, offset: new(0f, -10f), size: new(size.X, 28f));
         return obj.AddComponent<Button>(b =>
         {
             b.TargetImage = face;

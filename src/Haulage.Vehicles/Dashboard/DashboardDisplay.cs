@@ -74,7 +74,6 @@ public sealed class DashboardDisplay : Component
 
     private void Build(SceneObject canvas)
     {
-        var bottom = new Vector2(0.5f, 1f);
         const float size = 196f;
 
         RpmGauge = BuildGauge(canvas, RpmGaugeName, new Vector2(-138f, -14f), size,
@@ -86,7 +85,7 @@ public sealed class DashboardDisplay : Component
 
         // The gear between the two dials.
         var plateGroup = UiParts.Group(canvas, "GearIndicator");
-        plateGroup.Place(bottom, bottom, new Vector2(0f, -40f), new Vector2(74f, 92f));
+        plateGroup.PinTo(Anchor.BottomCentre, offset: new(0f, -40f), size: new(74f, 92f));
         var shadow = UiParts.Image(plateGroup.Owner, "Shadow", Color.Black.WithAlpha(0.3f), 14f);
         UiParts.Rect(shadow).Stretch(left: -3, top: 2, right: -3, bottom: -5);
         GearPlate = UiParts.Image(plateGroup.Owner, "Plate", Face.WithAlpha(0.9f), 12f);
@@ -94,13 +93,13 @@ public sealed class DashboardDisplay : Component
         GearPlate.OutlineThickness = 3f;
         GearPlate.OutlineColor = Bezel;
         ModeText = UiParts.Label(GearPlate.Owner, "Mode", "A", 20f, Green, bold: true);
-        UiParts.Rect(ModeText).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(60f, 24f));
+        UiParts.Rect(ModeText).PinTo(Anchor.TopCentre, offset: new(0f, 6f), size: new(60f, 24f));
         GearText = UiParts.Label(GearPlate.Owner, "Gear", "N", 44f, Ink, bold: true);
-        UiParts.Rect(GearText).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(70f, 54f));
+        UiParts.Rect(GearText).PinTo(Anchor.BottomCentre, offset: new(0f, -8f), size: new(70f, 54f));
 
         // The compact strip at the top, for views that hide the big dials.
         var strip = UiParts.Group(canvas, "DashboardCompact");
-        strip.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(330f, 36f));
+        strip.PinTo(Anchor.TopCentre, offset: new(0f, 12f), size: new(330f, 36f));
         var stripFace = UiParts.Image(strip.Owner, "Face", Face.WithAlpha(0.6f), 1000f);
         UiParts.Rect(stripFace).Stretch();
         CompactText = UiParts.Label(stripFace.Owner, "Figures", "", 19f, Ink, bold: true);
@@ -111,7 +110,7 @@ public sealed class DashboardDisplay : Component
         float major, float minor, float divisor, string unit, params GaugeBand[] bands)
     {
         var root = UiParts.Group(canvas, name);
-        root.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), offset, new Vector2(size, size));
+        root.PinTo(Anchor.BottomCentre, offset: offset, size: new(size, size));
         var shadow = UiParts.Image(root.Owner, "Shadow", Color.Black.WithAlpha(0.35f), 1000f);
         UiParts.Rect(shadow).Stretch(left: -4, top: 0, right: -4, bottom: -8);
         var bezel = UiParts.Image(root.Owner, "Bezel", Bezel, 1000f);
@@ -133,9 +132,9 @@ public sealed class DashboardDisplay : Component
         dial.Bands.AddRange(bands);
 
         var unitText = UiParts.Label(root.Owner, "Unit", unit, 13f, Ink.WithAlpha(0.7f));
-        UiParts.Rect(unitText).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 34f), new Vector2(120f, 18f));
+        UiParts.Rect(unitText).PinTo(Anchor.Centre, offset: new(0f, 34f), size: new(120f, 18f));
         var readout = UiParts.Label(root.Owner, "Readout", "0", 24f, Ink, bold: true);
-        UiParts.Rect(readout).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(110f, 30f));
+        UiParts.Rect(readout).PinTo(Anchor.BottomCentre, offset: new(0f, -16f), size: new(110f, 30f));
 
         var needleObject = new SceneObject("Needle", root.Transform);
         needleObject.AddComponent<RectTransform>().Stretch(10, 10, 10, 10);

@@ -58,7 +58,7 @@ public class CanvasRenderingTests
     public void A_clipping_element_cuts_its_children_for_drawing_and_for_presses()
     {
         var rig = new UiRig();
-        var viewport = UiRig.Element("Viewport", rig.Canvas(), r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(200, 100)));
+        var viewport = UiRig.Element("Viewport", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, size: new(200, 100)));
         viewport.AddComponent<RectClip>();
         var log = new List<string>();
         UiRig.Button("Row", viewport, new ScreenRect(0, 50, 200, 100), log); // half of it is scrolled out of view

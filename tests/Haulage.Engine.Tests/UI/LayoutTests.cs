@@ -11,9 +11,10 @@ public class LayoutTests
     {
         UiRig.Element("Inset", canvas, r => r.Stretch(10, 20, 30, 40));
         UiRig.Element("TopBar", canvas, r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1, 0); r.OffsetMin = Vector2.Zero; r.OffsetMax = new Vector2(0, 60); });
-        UiRig.Element("Corner", canvas, r => r.Place(Vector2.One, Vector2.One, new Vector2(-20, -20), new Vector2(200, 50)));
-        UiRig.Element("Dialog", canvas, r => r.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100)));
-        var frame = UiRig.Element("Frame", canvas, r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 50), new Vector2(400, 300)));
+        UiRig.Element("Corner", canvas, r => r.PinTo(Anchor.BottomRight, offset: new(-20, -20), size: new(200, 50)));
+        UiRig.Element("Dialog", canvas, r => r.PinTo(Anchor.Centre, size: new(400, 100)));
+        UiRig.Element("Heading", canvas, r => r.Place(anchor: Anchor.Centre, pivot: Anchor.BottomCentre, offset: new(0, -22), size: new(800, 60)));
+        var frame = UiRig.Element("Frame", canvas, r => r.PinTo(Anchor.TopLeft, offset: new(100, 50), size: new(400, 300)));
         UiRig.Element("FrameContent", frame, r => r.Stretch(10, 10, 10, 10));
     }
 
@@ -27,6 +28,8 @@ public class LayoutTests
     [InlineData(2560, 1080, "Corner", 2230, 975, 300, 75)]
     [InlineData(1280, 720, "Dialog", 440, 310, 400, 100)]
     [InlineData(1920, 1080, "Dialog", 660, 465, 600, 150)]
+    [InlineData(1280, 720, "Heading", 240, 278, 800, 60)]
+    [InlineData(1920, 1080, "Heading", 360, 417, 1200, 90)]
     [InlineData(1280, 720, "FrameContent", 110, 60, 380, 280)]
     [InlineData(1920, 1080, "FrameContent", 165, 90, 570, 420)]
     public void Anchors_and_offsets_give_screen_rects_scaled_by_window_height(int width, int height, string element, float x, float y, float w, float h)
@@ -68,12 +71,12 @@ public class LayoutTests
     public void Vertical_layout_stacks_active_children_with_padding_and_spacing(int height, float scale)
     {
         var rig = new UiRig(height * 16 / 9, height);
-        var list = UiRig.Element("List", rig.Canvas(), r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(300, 10)));
+        var list = UiRig.Element("List", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, offset: new(100, 100), size: new(300, 10)));
         list.AddComponent<VerticalLayout>(l => { l.Padding = new Insets(10, 20, 10, 5); l.Spacing = 8; l.FitHeightToContent = true; });
-        var a = UiRig.Element("A", list, r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(70, 900), new Vector2(50, 40)));
-        var b = UiRig.Element("B", list, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(50, 60)));
-        UiRig.Element("Hidden", list, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(50, 50))).SetActive(false);
-        var c = UiRig.Element("C", list, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(50, 30)));
+        var a = UiRig.Element("A", list, r => r.PinTo(Anchor.TopLeft, offset: new(70, 900), size: new(50, 40)));
+        var b = UiRig.Element("B", list, r => r.PinTo(Anchor.TopLeft, size: new(50, 60)));
+        UiRig.Element("Hidden", list, r => r.PinTo(Anchor.TopLeft, size: new(50, 50))).SetActive(false);
+        var c = UiRig.Element("C", list, r => r.PinTo(Anchor.TopLeft, size: new(50, 30)));
 
         rig.Frame();
 
@@ -89,14 +92,14 @@ public class LayoutTests
     public void Fitted_height_follows_children_shown_later_and_nested_fitted_lists()
     {
         var rig = new UiRig();
-        var outer = UiRig.Element("Outer", rig.Canvas(), r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 0)));
+        var outer = UiRig.Element("Outer", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, size: new(200, 0)));
         outer.AddComponent<VerticalLayout>(l => l.FitHeightToContent = true);
-        var inner = UiRig.Element("Inner", outer, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 0)));
+        var inner = UiRig.Element("Inner", outer, r => r.PinTo(Anchor.TopLeft, size: new(200, 0)));
         inner.AddComponent<VerticalLayout>(l => { l.FitHeightToContent = true; l.Spacing = 10; });
-        UiRig.Element("Row1", inner, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 30)));
-        var row2 = UiRig.Element("Row2", inner, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 30)));
+        UiRig.Element("Row1", inner, r => r.PinTo(Anchor.TopLeft, size: new(10, 30)));
+        var row2 = UiRig.Element("Row2", inner, r => r.PinTo(Anchor.TopLeft, size: new(10, 30)));
         row2.SetActive(false);
-        var footer = UiRig.Element("Footer", outer, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 20)));
+        var footer = UiRig.Element("Footer", outer, r => r.PinTo(Anchor.TopLeft, size: new(10, 20)));
 
         rig.Frame();
         Assert.Equal(30, UiQueries.FindRect("Footer")!.Value.Y);
@@ -112,10 +115,10 @@ public class LayoutTests
     public void Horizontal_layout_centres_a_row_that_does_not_fill_it()
     {
         var rig = new UiRig();
-        var row = UiRig.Element("Row", rig.Canvas(), r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 600), new Vector2(1000, 80)));
+        var row = UiRig.Element("Row", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, offset: new(0, 600), size: new(1000, 80)));
         row.AddComponent<HorizontalLayout>(l => { l.Spacing = 20; l.Padding = Insets.All(10); l.ChildAlignment = LayoutAlignment.Center; });
-        var yes = UiRig.Element("Yes", row, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 40)));
-        var no = UiRig.Element("No", row, r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 40)));
+        var yes = UiRig.Element("Yes", row, r => r.PinTo(Anchor.TopLeft, size: new(200, 40)));
+        var no = UiRig.Element("No", row, r => r.PinTo(Anchor.TopLeft, size: new(100, 40)));
 
         rig.Frame();
 

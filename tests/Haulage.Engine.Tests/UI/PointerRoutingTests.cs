@@ -85,7 +85,7 @@ public class PointerRoutingTests
         UiRig.Panel("Glass", canvas, Spot).GetComponent<Image>()!.RaycastTarget = false;
         UiRig.Panel("Hidden", canvas, Spot).SetActive(false);
         UiRig.Panel("Switched off", canvas, Spot).GetComponent<Image>()!.Enabled = false;
-        var label = UiRig.Element("Label", canvas, r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(Spot.X, Spot.Y), new Vector2(Spot.Width, Spot.Height)));
+        var label = UiRig.Element("Label", canvas, r => r.PinTo(Anchor.TopLeft, offset: new(Spot.X, Spot.Y), size: new(Spot.Width, Spot.Height)));
         label.AddComponent<Text>(t => t.Value = "Go");
 
         rig.Click(InSpot);

@@ -30,7 +30,7 @@ public class TextTests
     {
         // The recording painter measures 0.55 × size per character and 1.2 × size per line: 11 px a character and 24 px a line at size 20.
         var rig = new UiRig();
-        var label = UiRig.Element("Label", rig.Canvas(), r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 50), new Vector2(400, 200)));
+        var label = UiRig.Element("Label", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, offset: new(100, 50), size: new(400, 200)));
         label.AddComponent<Text>(t => { t.Value = "Load cargo\nok"; t.FontSize = 20; t.Alignment = alignment; });
 
         rig.Frame();
@@ -46,7 +46,7 @@ public class TextTests
     public void Font_size_scales_with_the_window_and_wrapping_uses_the_scaled_width()
     {
         var rig = new UiRig(1920, 1080);
-        var label = UiRig.Element("Label", rig.Canvas(), r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(120, 100)));
+        var label = UiRig.Element("Label", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, size: new(120, 100)));
         label.AddComponent<Text>(t => { t.Value = "Press to start"; t.FontSize = 20; t.Alignment = TextAlignment.TopLeft; });
 
         rig.Frame();

@@ -42,7 +42,7 @@ internal sealed class UiRig
 
     public static SceneObject Panel(string name, SceneObject parent, ScreenRect at, Color? color = null)
     {
-        var obj = Element(name, parent, r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(at.X, at.Y), new Vector2(at.Width, at.Height)));
+        var obj = Element(name, parent, r => r.PinTo(Anchor.TopLeft, offset: new(at.X, at.Y), size: new(at.Width, at.Height)));
         obj.AddComponent<Image>(i => i.Color = color ?? Color.White);
         return obj;
     }

@@ -140,7 +140,7 @@ public sealed class AutoplayRunTests : IDisposable
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
             var button = new SceneObject("ButtonOk", canvas.Transform);
-            button.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60));
+            button.AddComponent<RectTransform>().PinTo(Anchor.Centre, size: new(200, 60));
             button.AddComponent<Image>();
             button.AddComponent<Button>().Clicked += () => Log.Info($"ok clicked at {GameClock.Time:0.00}");
             new SceneObject("Breaker").AddComponent<Breaker>();

@@ -240,7 +240,7 @@ public sealed class MessageDialogTests : IDisposable
         screen.AddComponent<Canvas>();
         screen.AddComponent<RectTransform>().Stretch();
         var obj = new SceneObject(name, screen.Transform);
-        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(10, 10), new Vector2(120, 60));
+        obj.AddComponent<RectTransform>().PinTo(Anchor.TopLeft, offset: new(10, 10), size: new(120, 60));
         obj.AddComponent<Image>().Color = Color.White;
         return obj.AddComponent<Button>();
     }

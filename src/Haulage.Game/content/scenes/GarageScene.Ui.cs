@@ -45,12 +45,12 @@ public sealed partial class GarageScene
         var (colors, manual, automatic) = ChoicePanel(canvas, camera);
 
         var next = Button(canvas, ButtonNextTruck, "NEXT TRUCK  ▶", ButtonDark, TextMain, 20, 30);
-        SceneUi.Rect(next).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -Margin - 8), new Vector2(260, 60));
+        SceneUi.Rect(next).PinTo(Anchor.BottomCentre, offset: new(0, -Margin - 8), size: new(260, 60));
         next.TargetImage!.OutlineThickness = 1.5f;
         next.TargetImage.OutlineColor = PanelEdge;
 
         var start = Button(canvas, ButtonStart, "START  ▶", Accent, AccentDark, 30, 16);
-        SceneUi.Rect(start).Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(RightPanelWidth, 76));
+        SceneUi.Rect(start).PinTo(Anchor.BottomRight, offset: new(-Margin, -Margin), size: new(RightPanelWidth, 76));
 
         return new GarageUi(list, next, start, automatic, manual, colors, menu, opener);
     }
@@ -73,16 +73,16 @@ public sealed partial class GarageScene
     private static void Nameplate(SceneObject canvas, CameraGarage camera)
     {
         var panel = PanelAt(canvas, "Nameplate");
-        SceneUi.Rect(panel).Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin, 20), new Vector2(400, 102));
+        SceneUi.Rect(panel).PinTo(Anchor.TopLeft, offset: new(Margin, 20), size: new(400, 102));
         var group = panel.Owner.GetComponent<RectTransform>()!;
         var caption = Heading(group.Owner, "Caption", "GARAGE");
-        SceneUi.Rect(caption).Place(Vector2.Zero, Vector2.Zero, new Vector2(18, 12), new Vector2(200, 20));
+        SceneUi.Rect(caption).PinTo(Anchor.TopLeft, offset: new(18, 12), size: new(200, 20));
         var name = SceneUi.Label(group.Owner, "TruckName", "R730", 40, TextMain, bold: true);
         name.Alignment = TextAlignment.Left;
-        SceneUi.Rect(name).Place(Vector2.Zero, Vector2.Zero, new Vector2(16, 30), new Vector2(200, 46));
+        SceneUi.Rect(name).PinTo(Anchor.TopLeft, offset: new(16, 30), size: new(200, 46));
         var kind = SceneUi.Label(group.Owner, "TruckKind", "", 18, TextMuted);
         kind.Alignment = TextAlignment.Left;
-        SceneUi.Rect(kind).Place(Vector2.Zero, Vector2.Zero, new Vector2(18, 72), new Vector2(370, 24));
+        SceneUi.Rect(kind).PinTo(Anchor.TopLeft, offset: new(18, 72), size: new(370, 24));
 
         group.Owner.AddComponent<TruckNameplate>(p =>
         {
@@ -97,19 +97,19 @@ public sealed partial class GarageScene
     private static Button TopRight(SceneObject canvas, out MainMenuOpener opener)
     {
         var menu = Button(canvas, ButtonMenu, "MENU", ButtonDark, TextMain, 18, 12);
-        SceneUi.Rect(menu).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, 22), new Vector2(110, 54));
+        SceneUi.Rect(menu).PinTo(Anchor.TopRight, offset: new(-Margin, 22), size: new(110, 54));
         menu.TargetImage!.OutlineThickness = 1.5f;
         menu.TargetImage.OutlineColor = PanelEdge;
         opener = menu.Owner.AddComponent<MainMenuOpener>();
 
         var wallet = PanelAt(canvas, "Wallet", 12f);
-        SceneUi.Rect(wallet).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin - 110 - 12, 22), new Vector2(210, 54));
+        SceneUi.Rect(wallet).PinTo(Anchor.TopRight, offset: new(-Margin - 110 - 12, 22), size: new(210, 54));
         var caption = SceneUi.Label(wallet.Owner, "WalletCaption", "WALLET", 13, TextMuted, bold: true);
         caption.Alignment = TextAlignment.Left;
-        SceneUi.Rect(caption).Place(Vector2.Zero, Vector2.Zero, new Vector2(16, 6), new Vector2(180, 18));
+        SceneUi.Rect(caption).PinTo(Anchor.TopLeft, offset: new(16, 6), size: new(180, 18));
         var amount = SceneUi.Label(wallet.Owner, "WalletAmount", "$0", 24, Money, bold: true);
         amount.Alignment = TextAlignment.Left;
-        SceneUi.Rect(amount).Place(Vector2.Zero, Vector2.Zero, new Vector2(16, 21), new Vector2(186, 30));
+        SceneUi.Rect(amount).PinTo(Anchor.TopLeft, offset: new(16, 21), size: new(186, 30));
         wallet.Owner.AddComponent<WalletLabel>().textWallet = amount;
         return menu;
     }
@@ -118,16 +118,16 @@ public sealed partial class GarageScene
     private static SceneObject MissionPanel(SceneObject canvas)
     {
         var panel = PanelAt(canvas, "MissionPanel");
-        SceneUi.Rect(panel).Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin, PanelTop), new Vector2(400, 200));
+        SceneUi.Rect(panel).PinTo(Anchor.TopLeft, offset: new(Margin, PanelTop), size: new(400, 200));
         var layout = panel.Owner.AddComponent<VerticalLayout>();
         layout.Padding = new Insets(14, 14, 14, 14);
         layout.Spacing = 10;
         layout.FitHeightToContent = true;
 
         var heading = Heading(panel.Owner, "MissionsHeading", "MISSIONS");
-        SceneUi.Rect(heading).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 22));
+        SceneUi.Rect(heading).PinTo(Anchor.TopLeft, size: new(300, 22));
 
-        var list = SceneUi.Group(panel.Owner, "MissionList").Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(372, 0));
+        var list = SceneUi.Group(panel.Owner, "MissionList").PinTo(Anchor.TopLeft, size: new(372, 0));
         var rows = list.Owner.AddComponent<VerticalLayout>();
         rows.Spacing = 8;
         rows.FitHeightToContent = true;
@@ -136,10 +136,10 @@ public sealed partial class GarageScene
 
         var empty = SceneUi.Label(panel.Owner, "NoMissions", "No missions for this truck right now.", 17, TextMuted);
         empty.Alignment = TextAlignment.Left;
-        SceneUi.Rect(empty).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(372, 30));
+        SceneUi.Rect(empty).PinTo(Anchor.TopLeft, size: new(372, 30));
         var hint = SceneUi.Label(panel.Owner, "Hint", "Choose a job, pick a colour, press START.", 15, TextMuted);
         hint.Alignment = TextAlignment.Left;
-        SceneUi.Rect(hint).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(372, 20));
+        SceneUi.Rect(hint).PinTo(Anchor.TopLeft, size: new(372, 20));
 
         panel.Owner.AddComponent<EmptyListHint>(h =>
         {
@@ -153,14 +153,14 @@ public sealed partial class GarageScene
     private static (Button[] Colors, Button Manual, Button Automatic) ChoicePanel(SceneObject canvas, CameraGarage camera)
     {
         var panel = PanelAt(canvas, "ChoicePanel");
-        SceneUi.Rect(panel).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, PanelTop), new Vector2(RightPanelWidth, 300));
+        SceneUi.Rect(panel).PinTo(Anchor.TopRight, offset: new(-Margin, PanelTop), size: new(RightPanelWidth, 300));
         var layout = panel.Owner.AddComponent<VerticalLayout>();
         layout.Padding = new Insets(20, 14, 20, 18);
         layout.Spacing = 10;
         layout.FitHeightToContent = true;
 
         var paintHeading = Heading(panel.Owner, "PaintHeading", "PAINT");
-        SceneUi.Rect(paintHeading).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 22));
+        SceneUi.Rect(paintHeading).PinTo(Anchor.TopLeft, size: new(200, 22));
 
         const float swatch = 50f, gap = 12f;
         var colors = new Button[Palette.Length];
@@ -168,7 +168,7 @@ public sealed partial class GarageScene
         int perRow = 4;
         for (int row = 0; row * perRow < Palette.Length; row++)
         {
-            var line = SceneUi.Group(panel.Owner, "PaletteRow" + row).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(260, swatch + 6));
+            var line = SceneUi.Group(panel.Owner, "PaletteRow" + row).PinTo(Anchor.TopLeft, size: new(260, swatch + 6));
             for (int col = 0; col < perRow && row * perRow + col < Palette.Length; col++)
             {
                 int i = row * perRow + col;
@@ -176,11 +176,11 @@ public sealed partial class GarageScene
                 var ring = SceneUi.Image(line.Owner, "Ring" + i, Color.Clear, (swatch + 8) / 2f);
                 ring.OutlineThickness = 3f;
                 ring.OutlineColor = TextMain;
-                SceneUi.Rect(ring).Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(cx, (swatch + 6) / 2f), new Vector2(swatch + 8, swatch + 8));
+                SceneUi.Rect(ring).Place(anchor: Anchor.TopLeft, pivot: Anchor.Centre, offset: new(cx, (swatch + 6) / 2f), size: new(swatch + 8, swatch + 8));
                 rings[i] = ring.Owner;
 
                 var button = Button(line.Owner, ButtonColor(i), "", Palette[i], Color.Clear, 10, swatch / 2f);
-                SceneUi.Rect(button).Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(cx, (swatch + 6) / 2f), new Vector2(swatch, swatch));
+                SceneUi.Rect(button).Place(anchor: Anchor.TopLeft, pivot: Anchor.Centre, offset: new(cx, (swatch + 6) / 2f), size: new(swatch, swatch));
                 button.TargetImage!.OutlineThickness = 2f;
                 button.TargetImage.OutlineColor = Color.FromHex("#00000066");
                 colors[i] = button;
@@ -193,13 +193,13 @@ public sealed partial class GarageScene
         });
 
         var gearHeading = Heading(panel.Owner, "GearboxHeading", "GEARBOX");
-        SceneUi.Rect(gearHeading).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 30));
+        SceneUi.Rect(gearHeading).PinTo(Anchor.TopLeft, size: new(200, 30));
 
-        var gears = SceneUi.Group(panel.Owner, "GearboxButtons").Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(260, 46));
+        var gears = SceneUi.Group(panel.Owner, "GearboxButtons").PinTo(Anchor.TopLeft, size: new(260, 46));
         var manual = Button(gears.Owner, ButtonManual, "MANUAL", ButtonDark, TextMain, 17, 10);
-        SceneUi.Rect(manual).Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(124, 46));
+        SceneUi.Rect(manual).PinTo(Anchor.TopLeft, size: new(124, 46));
         var automatic = Button(gears.Owner, ButtonAutomatic, "AUTOMATIC", ButtonDark, TextMain, 17, 10);
-        SceneUi.Rect(automatic).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(124, 46));
+        SceneUi.Rect(automatic).PinTo(Anchor.TopRight, size: new(124, 46));
         gears.Owner.AddComponent<GearboxChoiceView>(v =>
         {
             v.imageManual = manual.TargetImage!;

@@ -61,7 +61,7 @@ public sealed partial class Level01Scene
     private static Button RoundButton(SceneObject canvas, string name, string caption, Vector2 anchor, Vector2 offset, float fontSize = 18f)
     {
         var button = Button(canvas, name, caption, RoundButtonColor, TextMain, fontSize, 1000f);
-        SceneUi.Rect(button).Place(anchor, anchor, offset, new Vector2(72f, 72f));
+        SceneUi.Rect(button).PinTo(anchor, offset: offset, size: new(72f, 72f));
         button.TargetImage!.OutlineThickness = 2f;
         button.TargetImage.OutlineColor = Color.White.WithAlpha(0.35f);
         return button;
@@ -70,7 +70,7 @@ public sealed partial class Level01Scene
     private static Button WideButton(SceneObject canvas, string name, string caption, Vector2 offset)
     {
         var button = Button(canvas, name, caption, RoundButtonColor, TextMain, 17f, 1000f);
-        SceneUi.Rect(button).Place(Vector2.Zero, Vector2.Zero, offset, new Vector2(136f, 50f));
+        SceneUi.Rect(button).PinTo(Anchor.TopLeft, offset: offset, size: new(136f, 50f));
         button.TargetImage!.OutlineThickness = 2f;
         button.TargetImage.OutlineColor = Color.White.WithAlpha(0.35f);
         return button;
@@ -79,17 +79,16 @@ public sealed partial class Level01Scene
     /// <summary>Where to drive: the place's name and the distance by road, under the dashboard strip at the top.</summary>
     private static (SceneObject Panel, Text Destination, Text Distance) GuidancePanel(SceneObject canvas)
     {
-        var top = new Vector2(0.5f, 0f);
         var panel = PanelAt(canvas, GuidancePanelName, 16f);
-        SceneUi.Rect(panel).Place(top, top, new Vector2(0f, 58f), new Vector2(470f, 58f));
+        SceneUi.Rect(panel).PinTo(Anchor.TopCentre, offset: new(0f, 58f), size: new(470f, 58f));
         var pointer = SceneUi.Label(panel.Owner, "Pointer", "▶", 24f, Accent, bold: true);
-        SceneUi.Rect(pointer).Place(Vector2.Zero, Vector2.Zero, new Vector2(12f, 9f), new Vector2(40f, 40f));
+        SceneUi.Rect(pointer).PinTo(Anchor.TopLeft, offset: new(12f, 9f), size: new(40f, 40f));
         var destination = SceneUi.Label(panel.Owner, "TextDestination", "", 19f, TextMain, bold: true);
         destination.Alignment = TextAlignment.Left;
-        SceneUi.Rect(destination).Place(Vector2.Zero, Vector2.Zero, new Vector2(56f, 9f), new Vector2(300f, 40f));
+        SceneUi.Rect(destination).PinTo(Anchor.TopLeft, offset: new(56f, 9f), size: new(300f, 40f));
         var distance = SceneUi.Label(panel.Owner, "TextDistance", "", 22f, Money, bold: true);
         distance.Alignment = TextAlignment.Right;
-        SceneUi.Rect(distance).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 9f), new Vector2(110f, 40f));
+        SceneUi.Rect(distance).PinTo(Anchor.TopRight, offset: new(-16f, 9f), size: new(110f, 40f));
         return (panel.Owner, destination, distance);
     }
 

@@ -17,7 +17,7 @@ internal static class MissionRow
     public static SceneObject Create()
     {
         var root = new SceneObject("MissionOption");
-        root.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(372, Height));
+        root.AddComponent<RectTransform>().PinTo(Anchor.TopLeft, size: new(372, Height));
         var background = root.AddComponent<Image>();
         background.Color = Row;
         background.CornerRadius = 10f;
@@ -30,19 +30,19 @@ internal static class MissionRow
         chosen.OutlineColor = Accent;
         SceneUi.Rect(chosen).Stretch();
         var bar = SceneUi.Image(chosen.Owner, "ChosenBar", Accent, 3f);
-        SceneUi.Rect(bar).Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(5, Height - 24));
+        SceneUi.Rect(bar).PinTo(Anchor.MiddleLeft, offset: new(6, 0), size: new(5, Height - 24));
         toggle.Graphic = chosen.Owner;
 
         var title = SceneUi.Label(root, "Title", "", 19, TextMain, bold: true);
         title.Alignment = TextAlignment.Left;
-        SceneUi.Rect(title).Place(Vector2.Zero, Vector2.Zero, new Vector2(20, 9), new Vector2(340, 28));
+        SceneUi.Rect(title).PinTo(Anchor.TopLeft, offset: new(20, 9), size: new(340, 28));
 
         var reward = SceneUi.Label(root, "Reward", "", 17, Money, bold: true);
         reward.Alignment = TextAlignment.Left;
-        SceneUi.Rect(reward).Place(Vector2.Zero, Vector2.Zero, new Vector2(20, 37), new Vector2(200, 24));
+        SceneUi.Rect(reward).PinTo(Anchor.TopLeft, offset: new(20, 37), size: new(200, 24));
 
         var badgeObject = new SceneObject(GarageController.BadgeChildName, root.Transform);
-        badgeObject.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-12, -9), new Vector2(92, 24));
+        badgeObject.AddComponent<RectTransform>().PinTo(Anchor.BottomRight, offset: new(-12, -9), size: new(92, 24));
         var badge = badgeObject.AddComponent<CompletionBadge>();
         badge.Color = Done;
         badge.CornerRadius = 12f;

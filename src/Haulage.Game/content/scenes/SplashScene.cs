@@ -34,13 +34,13 @@ public sealed class SplashScene : SceneContent
             (0.45f, Color.FromHex("#B83B2E")),
             (0.78f, Color.FromHex("#F7B556")));
 
-        var sun = SceneUi.Group(canvas, "Sun").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -RoadHeight - 70), new Vector2(560, 560));
+        var sun = SceneUi.Group(canvas, "Sun").Place(anchor: Anchor.BottomCentre, pivot: Anchor.Centre, offset: new(0, -RoadHeight - 70), size: new(560, 560));
         SceneUi.Circle(sun.Owner, "SunHalo", Color.FromHex("#FFE3A3").WithAlpha(0.16f), 280, 280, 560);
         SceneUi.Circle(sun.Owner, "SunGlow", Color.FromHex("#FFD98F").WithAlpha(0.30f), 280, 280, 420);
         SceneUi.Circle(sun.Owner, "SunDisc", Color.FromHex("#FFD37A"), 280, 280, 300);
 
         // Distant hills: the tops of large circles rising above the horizon at the sides.
-        var hills = SceneUi.Group(canvas, "Hills").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -RoadHeight), new Vector2(0, 0));
+        var hills = SceneUi.Group(canvas, "Hills").PinTo(Anchor.BottomCentre, offset: new(0, -RoadHeight), size: new(0, 0));
         SceneUi.Circle(hills.Owner, "HillFarLeft", Color.FromHex("#8E3431"), -620, 250, 760);
         SceneUi.Circle(hills.Owner, "HillFarRight", Color.FromHex("#8E3431"), 600, 230, 620);
         SceneUi.Circle(hills.Owner, "HillNearRight", Color.FromHex("#6E2430"), 280, 200, 440);
@@ -56,7 +56,7 @@ public sealed class SplashScene : SceneContent
         BottomBand(edge, RoadHeight);
         edge.OffsetMax = new Vector2(0, -RoadHeight + 6);
 
-        var dashes = SceneUi.Group(canvas, "LaneMarks").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -74), new Vector2(0, 0));
+        var dashes = SceneUi.Group(canvas, "LaneMarks").PinTo(Anchor.BottomCentre, offset: new(0, -74), size: new(0, 0));
         for (int i = -10; i <= 10; i++)
             SceneUi.Box(dashes.Owner, $"LaneMark{i + 10}", Color.FromHex("#F3C677").WithAlpha(0.8f), i * 140 - 35, -4, 70, 8, 4);
     }
@@ -64,19 +64,19 @@ public sealed class SplashScene : SceneContent
     private static void BuildTruck(SceneObject canvas)
     {
         // The wheels stand a little into the road, on the far lane.
-        var truck = SceneUi.Group(canvas, "Truck").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -150),
-            new Vector2(SplashTruckArt.Width, SplashTruckArt.Height));
+        var truck = SceneUi.Group(canvas, "Truck").PinTo(Anchor.BottomCentre, offset: new(0, -150),
+            size: new(SplashTruckArt.Width, SplashTruckArt.Height));
         SplashTruckArt.Build(truck.Owner);
     }
 
     private static void BuildTitle(SceneObject canvas)
     {
         var shadow = SceneUi.Label(canvas, "TitleShadow", "HAULAGE", 124, Color.FromHex("#3A0F1E").WithAlpha(0.55f), bold: true);
-        SceneUi.Rect(shadow).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(4, 64), new Vector2(1000, 150));
+        SceneUi.Rect(shadow).PinTo(Anchor.TopCentre, offset: new(4, 64), size: new(1000, 150));
         var title = SceneUi.Label(canvas, "Title", "HAULAGE", 124, Color.FromHex("#FFF1DC"), bold: true);
-        SceneUi.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(1000, 150));
+        SceneUi.Rect(title).PinTo(Anchor.TopCentre, offset: new(0, 58), size: new(1000, 150));
         var subtitle = SceneUi.Label(canvas, "Subtitle", "Heavy loads. Long roads.", 30, Color.FromHex("#FFE2C2").WithAlpha(0.92f));
-        SceneUi.Rect(subtitle).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 212), new Vector2(1000, 44));
+        SceneUi.Rect(subtitle).PinTo(Anchor.TopCentre, offset: new(0, 212), size: new(1000, 44));
     }
 
     private static void BottomBand(RectTransform rect, float height)

@@ -47,16 +47,16 @@ public static class MainMenuTemplate
     private static void BuildHeader(SceneObject card)
     {
         var title = SceneUi.Label(card, "Title", "HAULAGE", 54, Cream, bold: true);
-        SceneUi.Rect(title).Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 26), new Vector2(CardSize.X, 64));
+        SceneUi.Rect(title).PinTo(Anchor.TopLeft, offset: new(0, 26), size: new(CardSize.X, 64));
         var subtitle = SceneUi.Label(card, "Subtitle", "Main menu", 20, Muted);
-        SceneUi.Rect(subtitle).Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 88), new Vector2(CardSize.X, 28));
+        SceneUi.Rect(subtitle).PinTo(Anchor.TopLeft, offset: new(0, 88), size: new(CardSize.X, 28));
     }
 
     /// <summary>The truck on a road at sunset; the truck starts hidden and the menu shows it when created.</summary>
     private static SceneObject BuildStage(SceneObject card)
     {
         var stage = SceneUi.Group(card, "Stage");
-        stage.Place(Vector2.Zero, Vector2.Zero, new Vector2(StageInset, StageTop), new Vector2(CardSize.X - 2 * StageInset, StageHeight));
+        stage.PinTo(Anchor.TopLeft, offset: new(StageInset, StageTop), size: new(CardSize.X - 2 * StageInset, StageHeight));
         stage.Owner.AddComponent<RectClip>();
         SceneUi.VerticalGradient(stage.Owner, "Sky", 14,
             (0.00f, Color.FromHex("#4A1838")),
@@ -72,14 +72,14 @@ public static class MainMenuTemplate
             SceneUi.Box(stage.Owner, $"LaneMark{i}", Color.FromHex("#F3C677").WithAlpha(0.7f), 20 + i * 120, StageHeight - 14, 60, 5, 2.5f);
 
         var truck = SceneUi.Group(stage.Owner, "Truck");
-        truck.Place(Vector2.Zero, Vector2.Zero, new Vector2((width - SplashTruckArt.Width) / 2, StageHeight - SplashTruckArt.Height - 10),
-            new Vector2(SplashTruckArt.Width, SplashTruckArt.Height));
+        truck.PinTo(Anchor.TopLeft, offset: new((width - SplashTruckArt.Width) / 2, StageHeight - SplashTruckArt.Height - 10),
+            size: new(SplashTruckArt.Width, SplashTruckArt.Height));
         SplashTruckArt.Build(truck.Owner);
         truck.Owner.SetActive(false);
 
         // A soft frame so the picture's square corners sit inside the card's rounded look.
         var frame = SceneUi.Image(card, "StageFrame", Color.Clear, 6);
-        SceneUi.Rect(frame).Place(Vector2.Zero, Vector2.Zero, new Vector2(StageInset - 3, StageTop - 3), new Vector2(width + 6, StageHeight + 6));
+        SceneUi.Rect(frame).PinTo(Anchor.TopLeft, offset: new(StageInset - 3, StageTop - 3), size: new(width + 6, StageHeight + 6));
         frame.OutlineThickness = 3;
         frame.OutlineColor = Color.FromHex("#2E3845");
         return truck.Owner;
@@ -88,7 +88,7 @@ public static class MainMenuTemplate
     private static void BuildGearbox(SceneObject card, MainMenuController menu)
     {
         var label = SceneUi.Label(card, "GearboxLabel", "GEARBOX", 18, Muted, bold: true);
-        SceneUi.Rect(label).Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 394), new Vector2(CardSize.X, 24));
+        SceneUi.Rect(label).PinTo(Anchor.TopLeft, offset: new(0, 394), size: new(CardSize.X, 24));
 
         var row = Row(card, "GearboxChoice", 424, spacing: 20);
         menu.markManual = GearButton(row, "ButtonManual", "Manual", menu.onButtonManualClicked);
@@ -113,14 +113,14 @@ public static class MainMenuTemplate
         PillButton(row, "ButtonStart", "Start driving", new Vector2(320, 64), ButtonStyle.Primary, fontSize: 26).Button.Clicked += menu.onButtonStartClicked;
 
         var (close, _) = PillButton(card, "ButtonClose", "\u2715", new Vector2(52, 52), ButtonStyle.Dark, fontSize: 22);
-        SceneUi.Rect(close).Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-22, 22), new Vector2(52, 52));
+        SceneUi.Rect(close).PinTo(Anchor.TopRight, offset: new(-22, 22), size: new(52, 52));
         close.Clicked += menu.onButtonCloseClicked;
     }
 
     private static SceneObject Row(SceneObject card, string name, float top, float spacing)
     {
         var row = SceneUi.Group(card, name);
-        row.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, top), new Vector2(CardSize.X, 64));
+        row.PinTo(Anchor.TopLeft, offset: new(0, top), size: new(CardSize.X, 64));
         row.Owner.AddComponent<HorizontalLayout>(l =>
         {
             l.Spacing = spacing;

@@ -37,12 +37,12 @@ public static class MessageDialogTemplate
         SceneUi.Box(panel, "Accent", Amber, PanelSize.X / 2 - 32, 18, 64, 6, 3);
 
         var title = SceneUi.Label(panel, "TextTitle", "", 30, Ink, bold: true);
-        SceneUi.Rect(title).Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin, TitleTop), new Vector2(PanelSize.X - 2 * Margin, TitleHeight));
+        SceneUi.Rect(title).PinTo(Anchor.TopLeft, offset: new(Margin, TitleTop), size: new(PanelSize.X - 2 * Margin, TitleHeight));
 
         var message = Message(panel, title);
 
         var row = SceneUi.Group(panel, "Buttons");
-        row.Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin, ButtonsTop), new Vector2(PanelSize.X - 2 * Margin, ButtonSize.Y));
+        row.PinTo(Anchor.TopLeft, offset: new(Margin, ButtonsTop), size: new(PanelSize.X - 2 * Margin, ButtonSize.Y));
         row.Owner.AddComponent<HorizontalLayout>(l =>
         {
             l.Spacing = 24;
@@ -78,7 +78,7 @@ public static class MessageDialogTemplate
     private static DialogMessageText Message(SceneObject panel, Text title)
     {
         var obj = new SceneObject("TextMessage", panel.Transform);
-        obj.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(Margin + 8, MessageTop), new Vector2(PanelSize.X - 2 * (Margin + 8), MessageHeight));
+        obj.AddComponent<RectTransform>().PinTo(Anchor.TopLeft, offset: new(Margin + 8, MessageTop), size: new(PanelSize.X - 2 * (Margin + 8), MessageHeight));
         var text = obj.AddComponent<DialogMessageText>();
         text.FontSize = 26;
         text.Color = InkSoft;

@@ -39,15 +39,14 @@ internal static class TemplateUi
     /// </summary>
     public static Image CentredPanel(SceneObject canvas, string name, Vector2 size, Color color, float radius)
     {
-        var centre = new Vector2(0.5f, 0.5f);
         (float Drop, float Spread, float Alpha)[] layers = { (18, 14, 0.07f), (12, 8, 0.11f), (7, 3, 0.16f), (3, 0, 0.22f) };
         foreach (var (drop, spread, alpha) in layers)
         {
             var shadow = SceneUi.Image(canvas, $"{name}Shadow{drop}", Color.Black.WithAlpha(alpha), radius + spread);
-            SceneUi.Rect(shadow).Place(centre, centre, new Vector2(0, drop), size + new Vector2(spread * 2, spread * 2));
+            SceneUi.Rect(shadow).PinTo(Anchor.Centre, offset: new(0, drop), size: size + new Vector2(spread * 2, spread * 2));
         }
         var panel = SceneUi.Image(canvas, name, color, radius);
-        SceneUi.Rect(panel).Place(centre, centre, Vector2.Zero, size);
+        SceneUi.Rect(panel).PinTo(Anchor.Centre, size: size);
         // The box itself catches presses, so a tap beside a button does not fall through to the backdrop's owner.
         panel.RaycastTarget = true;
         return panel;
@@ -60,7 +59,7 @@ internal static class TemplateUi
     public static (Button Button, Text Caption) PillButton(SceneObject parent, string name, string caption, Vector2 size, ButtonStyle style, float fontSize = 24f)
     {
         var root = SceneUi.Group(parent, name);
-        root.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, size);
+        root.PinTo(Anchor.TopLeft, size: size);
         var (top, label) = PillFace(root.Owner, caption, style, fontSize);
 
         var button = root.Owner.AddComponent<Button>();
