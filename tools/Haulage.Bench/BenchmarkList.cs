@@ -11,5 +11,6 @@ public static class BenchmarkList
         new BootSequence(),
         new LevelDrive(),
         new PhysicsStepWithTraffic(),
+        new RoundTripsMemory(),
     ];
 }

@@ -11,10 +11,20 @@ public readonly record struct LogEntry(LogLevel Level, string Text, float GameTi
 public static class Log
 {
     private static readonly object Gate = new();
-    private static readonly List<LogEntry> Kept = new();
+    private static readonly Queue<LogEntry> Kept = new();
+    private static long keptCharacters;
 
     /// <summary>How many lines are kept before the oldest are dropped, so a long session cannot grow without bound.</summary>
     public const int Capacity = 10_000;
+
+    /// <summary>
+    /// How much text the kept lines may hold together (about half a megabyte of memory): a level start
+    /// writes lines of several hundred characters, so a count alone would let the log grow to megabytes.
+    /// </summary>
+    public const int CapacityCharacters = 256 * 1024;
+
+    /// <summary>A longer line is kept cut to this length; listeners and the console still get all of it.</summary>
+    public const int MaxKeptLineLength = 8 * 1024;
 
     public static bool EchoToConsole { get; set; } = true;
 
@@ -36,7 +46,11 @@ public static class Log
 
     public static void Clear()
     {
-        lock (Gate) Kept.Clear();
+        lock (Gate)
+        {
+            Kept.Clear();
+            keptCharacters = 0;
+        }
     }
 
     public static string LevelName(LogLevel level) => level switch
@@ -49,10 +63,15 @@ public static class Log
     private static void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text, Timing.GameClock.Time);
+        var kept = text.Length <= MaxKeptLineLength
+            ? entry
+            : entry with { Text = string.Concat(text.AsSpan(0, MaxKeptLineLength), $"… ({text.Length - MaxKeptLineLength} more characters)") };
         lock (Gate)
         {
-            if (Kept.Count >= Capacity) Kept.RemoveRange(0, Capacity / 10);
-            Kept.Add(entry);
+            Kept.Enqueue(kept);
+            keptCharacters += kept.Text.Length;
+            while (Kept.Count > Capacity || (keptCharacters > CapacityCharacters && Kept.Count > 1))
+                keptCharacters -= Kept.Dequeue().Text.Length;
         }
         if (EchoToConsole)
         {

@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> queuedBodies = new();
     private readonly List<WheelCollider> queuedWheels = new();
     private readonly List<Collider?> collidersById = new() { null };
+    // Ids of colliders that left the world wait one step before reuse (see RecycleReleasedIds).
+    private readonly List<int> releasedIds = new();
+    private readonly Stack<int> freeIds = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<RigidBodyShape> scratchMassless = new();
     private readonly RayQuery rays;
@@ -60,6 +63,12 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Entries of the collider table, in use or free: what the table holds on to. Slots of colliders that
+    /// left the world are reused, so this stays at the most colliders ever in the world at once.
+    /// </summary>
+    public int ColliderSlotCount => collidersById.Count - 1;
     public int StaticColliderCount => statics.Count;
     public long StepCount { get; private set; }
 
@@ -70,6 +79,7 @@ public sealed class PhysicsWorld
     /// <summary>One physics step of <paramref name="dt"/> seconds; the engine calls it after the components' physics steps.</summary>
     internal void Step(float dt)
     {
+        RecycleReleasedIds();
         Flush();
         TakePosesFromTransforms();
         WheelSolver.Run(this, dt);
@@ -210,15 +220,22 @@ public sealed class PhysicsWorld
 
         if (!IsInWorld(c))
         {
-            if (c.Id != 0) collidersById[c.Id] = null;
+            ReleaseId(c);
             return;
         }
         if (c.Id == 0)
         {
-            c.Id = collidersById.Count;
-            collidersById.Add(c);
+            if (freeIds.TryPop(out var free))
+            {
+                c.Id = free;
+                collidersById[free] = c;
+            }
+            else
+            {
+                c.Id = collidersById.Count;
+                collidersById.Add(c);
+            }
         }
-        else collidersById[c.Id] = c;
         c.BuiltAsTrigger = c.IsTrigger;
 
         if (FindHost(c) is { } host)
@@ -248,6 +265,30 @@ public sealed class PhysicsWorld
         host.Wheels.Add(w);
         // From now on the wheel solver decides when this body sleeps (see Rigidbody.StartResting).
         if (!host.Resting) host.Body!.DeactivationThreshold = (0f, 0f);
+    }
+
+    private void ReleaseId(Collider c)
+    {
+        if (c.Id == 0) return;
+        collidersById[c.Id] = null;
+        releasedIds.Add(c.Id);
+        // Should it come back, it takes whichever id is free then.
+        c.Id = 0;
+    }
+
+    /// <summary>
+    /// Makes the ids released since the last step free for new colliders. Not sooner: the trigger reports of
+    /// the step that just ran may still name them, and the overlaps remembered from that step are dropped
+    /// first, so a newcomer given an old id is never taken for a collider that was already inside.
+    /// </summary>
+    private void RecycleReleasedIds()
+    {
+        if (releasedIds.Count == 0) return;
+        Triggers.Forget(releasedIds);
+        // The lowest id of a batch goes on top, so it is the first one reused.
+        releasedIds.Sort();
+        for (int i = releasedIds.Count - 1; i >= 0; i--) freeIds.Push(releasedIds[i]);
+        releasedIds.Clear();
     }
 
     private void AddStatic(Collider c)

@@ -30,6 +30,14 @@ internal sealed class TriggerTracker
 
     public void BeginStep() => current.Clear();
 
+    /// <summary>Drops the remembered overlaps of colliders whose ids are about to be given to others.</summary>
+    public void Forget(List<int> ids)
+    {
+        if (previous.Count == 0) return;
+        var gone = new HashSet<int>(ids);
+        previous.RemoveWhere(key => gone.Contains((int)(key >> 32)) || gone.Contains((int)(key & 0xFFFFFFFF)));
+    }
+
     /// <summary>Called by the pair filter during the step for a shape pair of which at least one is a trigger.</summary>
     public void Record(RigidBodyShape shapeA, Collider a, RigidBodyShape shapeB, Collider b)
     {
