@@ -120,17 +120,17 @@ public class TrailerCouplingTests
         var trailer = truck.TrailerCoupling!.AttachedTrailer!;
         var start = truck.Transform.Position;
         // Straight on for 40 m, a quarter circle of 30 m to the right, then straight on again.
-        var pilot = truck.Owner.AddComponent<Autopilot>();
-        pilot.TargetSpeedKmh = 15f;
-        pilot.Waypoints.Add(start);
-        pilot.Waypoints.Add(start + new Vector3(0f, 0f, 40f));
+        var path = new List<Vector3> { start, start + new Vector3(0f, 0f, 40f) };
         var turnCentre = start + new Vector3(30f, 0f, 40f);
         for (int i = 1; i <= 12; i++)
         {
             float a = i * MathF.PI / 2f / 12f;
-            pilot.Waypoints.Add(turnCentre + new Vector3(-MathF.Cos(a) * 30f, 0f, MathF.Sin(a) * 30f));
+            path.Add(turnCentre + new Vector3(-MathF.Cos(a) * 30f, 0f, MathF.Sin(a) * 30f));
         }
-        pilot.Waypoints.Add(turnCentre + new Vector3(60f, 0f, 30f));
+        path.Add(turnCentre + new Vector3(60f, 0f, 30f));
+        var pilot = truck.Owner.AddComponent<Autopilot>();
+        pilot.TargetSpeedKmh = 15f;
+        pilot.Follow(path);
 
         float worstArticulation = 0f, worstGap = 0f;
         rig.SecondsUntil(() => pilot.Finished, maxSeconds: 60f, eachStep: () =>

@@ -73,15 +73,12 @@ public class TruckPerformanceTests
         var centre = TestTrack.CircleCentre;
         const float radius = TestTrack.CircleRadius;
         var truck = rig.Truck(centre + new Vector3(-radius, 0f, -6f), headingDegrees: 0f);
+        // Clockwise seen from above, starting on the west side heading north.
+        var circle = Enumerable.Range(0, 72).Select(i => -MathF.PI / 2f + i * MathF.Tau / 72f)
+            .Select(a => centre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius)).ToList();
         var pilot = truck.Owner.AddComponent<Autopilot>();
         pilot.TargetSpeedKmh = 20f;
-        pilot.Loop = true;
-        for (int i = 0; i < 72; i++)
-        {
-            // Clockwise seen from above, starting on the west side heading north.
-            float a = -MathF.PI / 2f + i * MathF.Tau / 72f;
-            pilot.Waypoints.Add(centre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius));
-        }
+        pilot.Follow(circle, closed: true);
 
         // Settle onto the circle and up to speed, then watch a whole lap.
         rig.Seconds(15f);

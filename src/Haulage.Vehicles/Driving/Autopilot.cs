@@ -1,60 +1,80 @@
 using System.Numerics;
-using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
+using Haulage.Vehicles.Drivetrain;
 
 namespace Haulage.Vehicles.Driving;
 
 /// <summary>
-/// Drives the vehicle controller on its object along a line of waypoints at a set speed, by writing its
-/// input states as a driver would: it steers for a point a little way down the line (further at speed) and
-/// works the throttle and brake to hold the speed. It stops on the handbrake at the end of an open line.
-/// With no waypoints it drives straight on at the set speed; a negative speed backs straight up.
+/// Drives the vehicle controller on its object along a path, by writing its input states as a driver would:
+/// a <see cref="PathFollower"/> decides the steering and the speed (slower in bends, stopping at the end of an
+/// open path), and the pedals hold that speed. At the end of an open path it stands on the handbrake. With no
+/// path it drives straight on at the set speed; a negative speed backs straight up.
 /// </summary>
+/// <example>
+/// <code>
+/// var pilot = van.AddComponent&lt;Autopilot&gt;();
+/// pilot.TargetSpeedKmh = 30f;
+/// pilot.Follow(lap, closed: true);
+/// </code>
+/// </example>
 public sealed class Autopilot : Component
 {
     private VehicleController? vehicle;
-    private int segment;
 
-    public List<Vector3> Waypoints { get; } = new();
-    /// <summary>Go round the waypoints again and again (a closed circuit).</summary>
-    public bool Loop { get; set; }
+    /// <summary>Top speed on the path, km/h; the follower slows below it for bends and the end.</summary>
     public float TargetSpeedKmh { get; set; } = 20f;
     /// <summary>How hard the pedals answer a speed error: input per km/h.</summary>
     public float SpeedGain { get; set; } = 0.25f;
-    public float MinLookAhead { get; set; } = 7f;
-    public float LookAheadTime { get; set; } = 1.1f;
 
+    /// <summary>The path being driven, with its settings; null drives straight on.</summary>
+    public PathFollower? Follower { get; private set; }
+
+    /// <summary>The vehicle has stopped at the end of an open path.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>The point of the vehicle that follows the line: the middle of its fixed axles.</summary>
-    public Vector3 ReferencePoint
+    /// <summary>The point of the vehicle that follows the path: the middle of its fixed axles.</summary>
+    public Vector3 ReferencePoint => VehicleView.Of(Vehicle).RearAxle;
+
+    private VehicleController Vehicle => vehicle ??= GetComponent<VehicleController>()
+        ?? throw new InvalidOperationException($"The autopilot on '{Owner.Name}' needs a vehicle controller on the same object.");
+
+    /// <summary>Drives along <paramref name="points"/> from wherever the vehicle is now; round and round when <paramref name="closed"/>.</summary>
+    public PathFollower Follow(IReadOnlyList<Vector3> points, bool closed = false) => Follow(new PathFollower(points, closed));
+
+    /// <summary>Drives the path of <paramref name="follower"/>, with its settings.</summary>
+    public PathFollower Follow(PathFollower follower)
     {
-        get
-        {
-            var v = vehicle!;
-            var sum = Vector3.Zero;
-            int n = 0;
-            foreach (var w in v.Wheels)
-            {
-                if (w.Steered) continue;
-                sum += w.Collider.Transform.Position;
-                n++;
-            }
-            return n > 0 ? sum / n : v.Transform.Position;
-        }
+        Follower = follower;
+        Finished = false;
+        return follower;
     }
 
-    protected override void OnStart() => vehicle = GetComponent<VehicleController>();
+    /// <summary>Forgets the path: the vehicle drives straight on at the set speed.</summary>
+    public void StraightOn()
+    {
+        Follower = null;
+        Finished = false;
+    }
 
     protected override void OnPhysicsStep()
     {
-        if (vehicle is not { } v) return;
+        var v = Vehicle;
         var states = v.InputStates;
-        float target = Finished ? 0f : TargetSpeedKmh;
         float speed = v.ForwardSpeed * 3.6f;
+        float target = TargetSpeedKmh;
 
-        if (Waypoints.Count >= 2 && !Finished) states.Steering = SteerAlongLine(v);
-        else if (Waypoints.Count < 2) states.Steering = 0f;
+        if (Follower is { } follower)
+        {
+            follower.CruiseSpeed = MathF.Max(0f, TargetSpeedKmh) / 3.6f;
+            var command = follower.Decide(VehicleView.Of(v));
+            Finished |= command.Arrived;
+            states.Steering = Finished ? 0f : command.Steering;
+            target = Finished ? 0f : command.TargetSpeed * 3.6f;
+        }
+        else
+        {
+            states.Steering = 0f;
+        }
 
         if (MathF.Abs(target) < 0.01f)
         {
@@ -66,65 +86,8 @@ public sealed class Autopilot : Component
         states.Handbrake = false;
         float error = target - speed;
         float pedal = Math.Clamp(error * SpeedGain, -1f, 1f);
-        // Backing up with the automatic box: the brake drives backwards.
-        if (target < 0f) pedal = v.Mode == Drivetrain.GearboxMode.Automatic ? -Math.Clamp(-error * SpeedGain, -1f, 1f) : -pedal;
+        // Backing up: the automatic box drives backwards on the brake pedal, the manual one in reverse gear on the throttle.
+        if (target < 0f && v.Mode == GearboxMode.Manual) pedal = -pedal;
         states.Longitudinal = pedal;
-    }
-
-    private float SteerAlongLine(VehicleController v)
-    {
-        var reference = ReferencePoint;
-        var flat = new Vector2(reference.X, reference.Z);
-        // Move on to the next segment once past the end of this one.
-        while (true)
-        {
-            if (!Loop && segment >= Waypoints.Count - 1)
-            {
-                Finished = true;
-                return 0f;
-            }
-            var (a, b) = Segment(segment);
-            var ab = b - a;
-            float t = Vector2.Dot(flat - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f);
-            if (t < 1f) break;
-            segment = Loop ? (segment + 1) % Waypoints.Count : segment + 1;
-        }
-
-        float lookAhead = MathF.Max(MinLookAhead, MathF.Abs(v.ForwardSpeed) * LookAheadTime);
-        var goal = PointAlong(flat, lookAhead);
-        var local = v.Transform.InverseTransformDirection(new Vector3(goal.X - reference.X, 0f, goal.Y - reference.Z));
-        float alpha = MathF.Atan2(local.X, local.Z);
-        float wanted = MathF.Atan2(2f * v.Wheelbase * MathF.Sin(alpha), lookAhead) * Rotations.Rad2Deg;
-        float limit = v.SteerLimitAt(v.ForwardSpeed);
-        return limit > 0f ? Math.Clamp(wanted / limit, -1f, 1f) : 0f;
-    }
-
-    private (Vector2 A, Vector2 B) Segment(int index)
-    {
-        var a = Waypoints[index % Waypoints.Count];
-        var b = Waypoints[(index + 1) % Waypoints.Count];
-        return (new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-    }
-
-    /// <summary>The point <paramref name="distance"/> metres down the line from the projection of <paramref name="from"/>.</summary>
-    private Vector2 PointAlong(Vector2 from, float distance)
-    {
-        int s = segment;
-        var (a, b) = Segment(s);
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(from - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-        var p = a + ab * t;
-        for (int guard = 0; guard < Waypoints.Count + 1; guard++)
-        {
-            float left = Vector2.Distance(p, b);
-            if (distance <= left) return p + Vector2.Normalize(b - p) * distance;
-            distance -= left;
-            p = b;
-            if (!Loop && s + 1 >= Waypoints.Count - 1) return b + (ab.LengthSquared() > 0f ? Vector2.Normalize(ab) * distance : Vector2.Zero);
-            s = Loop ? (s + 1) % Waypoints.Count : s + 1;
-            (a, b) = Segment(s);
-            ab = b - a;
-        }
-        return p;
     }
 }

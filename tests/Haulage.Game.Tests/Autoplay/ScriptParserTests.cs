@@ -81,4 +81,25 @@ public sealed class ScriptParserTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    [InlineData("""[{"drive-to": "LogFarmStartCheckpoint"}]""", "LogFarmStartCheckpoint", null)]
+    [InlineData("""[{"after": 2, "drive-to": "Depot", "timeout": 90, "note": "x"}]""", "Depot", 90.0)]
+    public void A_drive_to_action_names_the_object_and_may_give_up_after_a_while(string json, string target, double? timeout)
+    {
+        var action = Assert.IsType<DriveToAction>(Assert.Single(ScriptParser.Parse(json)));
+        Assert.Equal(target, action.Target);
+        Assert.Equal(timeout, action.Timeout);
+    }
+
+    [Theory]
+    [InlineData("""[{"drive-to": ""}]""", "\"drive-to\" needs the name of the scene object to drive to")]
+    [InlineData("""[{"drive-to": 3}]""", "\"drive-to\" needs the name")]
+    [InlineData("""[{"drive-to": "Depot", "for": 2}]""", "\"for\" does not go with \"drive-to\"")]
+    [InlineData("""[{"drive-to": "Depot", "timeout": -1}]""", "\"timeout\" cannot be negative")]
+    public void A_drive_to_action_that_cannot_be_played_is_refused_before_the_run(string json, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(json));
+        Assert.Contains(message, e.Message);
+    }
 }

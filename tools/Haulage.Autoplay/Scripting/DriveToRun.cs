@@ -14,7 +14,7 @@ public enum DriveStatus { Driving, Arrived, GaveUp }
 
 /// <summary>
 /// One "drive-to" action being played: plans the way along the level's roads from the player's truck to the
-/// named object, and each frame lets the <see cref="RoutePilot"/> decide and the on-screen controls carry it
+/// named object, and each frame lets a <see cref="PathFollower"/> decide and the on-screen controls carry it
 /// out, until the truck has stopped at the object. Waits while there is no truck (a scene still loading).
 /// </summary>
 internal sealed class DriveToRun
@@ -24,7 +24,7 @@ internal sealed class DriveToRun
     private readonly DriveToAction action;
     private readonly OnScreenControls controls;
     private readonly double started;
-    private RoutePilot? pilot;
+    private PathFollower? pilot;
     private Vector3? goal;
     private SceneObject? target;
     private double plannedAt = double.NegativeInfinity;
@@ -75,7 +75,7 @@ internal sealed class DriveToRun
             coupledWhenPlanned = coupled;
         }
 
-        var command = pilot.Decide(View(truck));
+        var command = pilot.Decide(VehicleView.Of(truck));
         if (command.Arrived)
         {
             controls.LetGo();
@@ -93,34 +93,21 @@ internal sealed class DriveToRun
     private SceneObject? FindTarget() =>
         SceneObject.Find(action.Target) ?? Engine.Engine.Current.Objects.All.FirstOrDefault(o => o.Name == action.Target);
 
-    private static RoutePilot Plan(RoadGraph roads, VehicleController truck, Vector3 goal, bool coupled)
+    private static PathFollower Plan(RoadGraph roads, VehicleController truck, Vector3 goal, bool coupled)
     {
         var t = truck.Transform;
         float heading = Paths.Heading(new Vector2(t.Forward.X, t.Forward.Z));
         var route = roads.FindRoute(t.Position, heading, goal);
-        // A trailer swings wide and pushes on: slower, gentler bends.
-        return coupled
-            ? new RoutePilot(route) { CruiseSpeed = 10f, LateralAcceleration = 1.2f, PlannedDeceleration = 0.9f }
-            : new RoutePilot(route);
-    }
-
-    private static TruckView View(VehicleController truck)
-    {
-        var t = truck.Transform;
-        float rearZ = 0f;
-        int rear = 0;
-        foreach (var w in truck.Wheels)
+        // The truck's front swings wide of its rear wheels: keep to the inside of tight corners.
+        var pilot = new PathFollower(route) { InsideBias = 1.5f };
+        if (coupled)
         {
-            if (w.Steered) continue;
-            rearZ += t.InverseTransformPoint(w.Collider.Transform.Position).Z;
-            rear++;
+            // A trailer swings wider still and pushes on: slower, gentler bends.
+            pilot.CruiseSpeed = 10f;
+            pilot.LateralAcceleration = 1.2f;
+            pilot.PlannedDeceleration = 0.9f;
         }
-        var rearAxle = t.TransformPoint(new Vector3(0f, 0f, rear > 0 ? rearZ / rear : 0f));
-        float speed = truck.ForwardSpeed;
-        float limit = truck.MaxSteerAngle;
-        if (MathF.Abs(speed) > 0.5f)
-            limit = MathF.Min(limit, MathF.Atan(truck.Wheelbase * truck.SteerLateralAcceleration / (speed * speed)) * 180f / MathF.PI);
-        return new TruckView(rearAxle, t.Forward, speed, truck.Wheelbase, limit);
+        return pilot;
     }
 
     private static float Distance(VehicleController truck, Vector3 goal)

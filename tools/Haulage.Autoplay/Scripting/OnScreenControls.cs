@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Input;
 using Haulage.Engine.UI;
+using Haulage.Vehicles.Driving;
 
 namespace Haulage.Autoplay.Scripting;
 
@@ -26,7 +27,7 @@ internal sealed class OnScreenControls(VirtualInput input)
     /// <summary>False when the level's controls are not on the screen.</summary>
     public bool Available => UiQueries.Find(SteeringTrack) is { ActiveInHierarchy: true } && UiQueries.Find(GasPedal) is { ActiveInHierarchy: true };
 
-    public void Apply(PilotCommand command)
+    public void Apply(DriveCommand command)
     {
         if (UiQueries.Find(SteeringTrack) is { } track)
         {

@@ -85,16 +85,13 @@ public sealed class PhysicsStepWithTraffic : Benchmark
     /// <summary>Sends a vehicle round a circle about <see cref="LapCentre"/> at a steady speed.</summary>
     private static void Lap(VehicleController vehicle, float radius, float speedKmh)
     {
-        var pilot = vehicle.Owner.AddComponent<Autopilot>();
-        pilot.Loop = true;
-        pilot.TargetSpeedKmh = speedKmh;
         var p = vehicle.Transform.Position - LapCentre;
         float start = MathF.Atan2(p.X, p.Z);
-        for (int i = 0; i < 48; i++)
-        {
-            float a = start + i * MathF.Tau / 48f;
-            pilot.Waypoints.Add(LapCentre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius));
-        }
+        var lap = Enumerable.Range(0, 48).Select(i => start + i * MathF.Tau / 48f)
+            .Select(a => LapCentre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius)).ToList();
+        var pilot = vehicle.Owner.AddComponent<Autopilot>();
+        pilot.TargetSpeedKmh = speedKmh;
+        pilot.Follow(lap, closed: true);
     }
 
     /// <summary>A level's worth of static geometry: a 100 × 100 cell ground mesh (20,000 triangles), 50 buildings, and the test track's ramp and props.</summary>
