@@ -8,13 +8,19 @@ public sealed class UsageException(string message) : Exception(message);
 /// <summary>Reads the tool's command line into <see cref="AutoplayOptions"/>.</summary>
 public static class AutoplayArguments
 {
+    /// <summary>The shortest frame a run may ask for; shorter ones round towards nothing in the engine's float time.</summary>
+    public const double MinFixedDt = 1e-4;
+
+    /// <summary>The longest run, in frames: 46 simulated hours at 1/60 s. Beyond it a run is a mistake, not a test.</summary>
+    public const long MaxFrames = 10_000_000;
+
     public const string Usage =
         """
         usage: dotnet run --project tools/Haulage.Autoplay -- [--window] [--seconds S] [--fixed-dt D]
                           [--script FILE] [--screenshot T:PATH]... [--settings-dir DIR]
           --window             open a window and draw every frame (headless otherwise)
           --seconds S          simulated seconds to run (default 15)
-          --fixed-dt D         simulated seconds per frame, above 0 and at most 1/3 (default 1/60)
+          --fixed-dt D         simulated seconds per frame, from 0.0001 to 1/3 (default 1/60)
           --script FILE        JSON list of timed input actions (see tools/Haulage.Autoplay/README.md)
           --screenshot T:PATH  save a PNG of the frame at simulated time T (needs --window; repeatable)
           --settings-dir DIR   folder for save data (default: a fresh temporary folder)
@@ -51,6 +57,7 @@ public static class AutoplayArguments
                     var dt = Number(flag, Value(), min: 0, minAllowed: false);
                     // The engine clamps longer frames, which would make simulated time drift from game time.
                     if (dt > 1.0 / 3 + 1e-9) throw new UsageException($"--fixed-dt must be at most 1/3 s (the engine clamps longer frames), got {dt.ToString(CultureInfo.InvariantCulture)}");
+                    if (dt < MinFixedDt) throw new UsageException($"--fixed-dt must be at least {MinFixedDt.ToString(CultureInfo.InvariantCulture)} s, got {Text(dt)}");
                     options = options with { FixedDt = dt };
                     break;
                 case "--script":
@@ -71,8 +78,13 @@ public static class AutoplayArguments
                     throw new UsageException($"unknown argument '{args[i]}'");
             }
         }
+        double frames = Math.Ceiling(options.Seconds / options.FixedDt);
+        if (frames > MaxFrames)
+            throw new UsageException($"--seconds {Text(options.Seconds)} at --fixed-dt {Text(options.FixedDt)} would be {frames.ToString("0.###E+0", CultureInfo.InvariantCulture)} frames; a run may have at most {MaxFrames.ToString(CultureInfo.InvariantCulture)}");
         return options with { Screenshots = screenshots };
     }
+
+    private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static (string Flag, string? InlineValue) SplitFlag(string arg)
     {

@@ -84,7 +84,18 @@ public sealed class AutoplayRun
             return output.Result(ExitUsage);
         }
 
-        var settingsDir = Path.GetFullPath(options.SettingsDir ?? Directory.CreateTempSubdirectory("haulage-autoplay-").FullName);
+        string settingsDir;
+        try
+        {
+            settingsDir = Path.GetFullPath(options.SettingsDir ?? Directory.CreateTempSubdirectory("haulage-autoplay-").FullName);
+            Directory.CreateDirectory(settingsDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A folder the system will not make (under /proc, below a file) is a bad command line, not a crash of the game.
+            output.Error($"error: --settings-dir: '{options.SettingsDir}' cannot be used as a folder for save data ({e.Message.TrimEnd('.')})");
+            return output.Result(ExitUsage);
+        }
         output.Line($"settings-dir {settingsDir}");
         if (!options.Window)
         {
@@ -98,7 +109,6 @@ public sealed class AutoplayRun
         bool settingsOpen = false;
         try
         {
-            Directory.CreateDirectory(settingsDir);
             SettingsStore.Open(settingsDir);
             settingsOpen = true;
             Play(script);

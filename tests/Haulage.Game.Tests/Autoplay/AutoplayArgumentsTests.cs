@@ -57,10 +57,35 @@ public sealed class AutoplayArgumentsTests
     [InlineData("--screenshot needs a number, got 'soon'", "--screenshot", "soon:shot.png")]
     [InlineData("--screenshot needs a path after the time", "--screenshot", "2:")]
     [InlineData("--window takes no value", "--window=yes")]
+    // Positive on paper, nothing as a float frame time.
+    [InlineData("--fixed-dt must be at least 0.0001 s, got 1E-46", "--fixed-dt", "1e-46")]
+    [InlineData("--fixed-dt must be at least 0.0001 s, got 1E-09", "--fixed-dt", "1e-9")]
+    // Runs that would never end.
+    [InlineData("--seconds 1E+300 at --fixed-dt 0.016666666666666666 would be 6E+301 frames; a run may have at most 10000000", "--seconds", "1e300")]
+    [InlineData("would be 1.08E+7 frames", "--seconds", "1080", "--fixed-dt", "0.0001")]
     public void Rejects_a_bad_command_line_with_a_message_that_names_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => AutoplayArguments.Parse(args));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void The_shortest_frame_and_the_longest_run_allowed_are_accepted()
+    {
+        Assert.Equal(AutoplayArguments.MinFixedDt, AutoplayArguments.Parse(["--fixed-dt", "0.0001"]).FixedDt);
+        Assert.Equal(1000, AutoplayArguments.Parse(["--seconds", "1000", "--fixed-dt", "0.0001"]).Seconds);
+    }
+
+    [Theory]
+    [InlineData("/proc/x")]
+    [InlineData("/dev/null/x")]
+    public void A_settings_folder_that_cannot_be_made_is_a_bad_command_line_not_a_crash(string folder)
+    {
+        var result = AutoplayRun.FromArguments(["--settings-dir", folder, "--seconds", "0.1"]);
+
+        Assert.Equal(AutoplayRun.ExitUsage, result.ExitCode);
+        Assert.StartsWith($"error: --settings-dir: '{folder}' cannot be used as a folder for save data (", result.ErrorLines[0]);
+        Assert.Empty(result.Lines);
     }
 
     [Fact]
