@@ -71,6 +71,12 @@ public sealed class Engine
     public IAudioBackend? Audio { get; set; }
     public ExceptionPolicy Exceptions { get; set; }
 
+    /// <summary>
+    /// Whether this is a development build of the game (tools and <c>dotnet run</c>), as opposed to one
+    /// shipped to players. Platform services use it to ask for test content, such as test ads.
+    /// </summary>
+    public bool IsDebugBuild { get; set; }
+
     /// <summary>Runs the physics world itself, after every component's physics step; set by the physics layer.</summary>
     public Action<float>? PhysicsWorldStep { get; set; }
 

@@ -4,9 +4,11 @@ namespace Haulage.Engine.Input;
 
 /// <summary>
 /// The state of the input devices for the current frame, with what went down and up since the last one.
+/// While an <see cref="InputCapture"/> is held, everything read here reports idle devices.
 /// </summary>
-public static class Input
+public static partial class Input
 {
+    // What game code sees, this frame and the last.
     private static readonly InputSnapshot Current = new();
     private static readonly InputSnapshot Previous = new();
 
@@ -72,8 +74,9 @@ public static class Input
 
     internal static void Poll(IInputBackend backend)
     {
+        PollDevices(backend);
         Previous.CopyFrom(Current);
-        backend.Poll(Current);
+        ShowDevicesTo(Current);
         if (Current.CloseRequested) QuitRequested = true;
     }
 
@@ -81,6 +84,7 @@ public static class Input
     {
         Current.CopyFrom(new InputSnapshot());
         Previous.CopyFrom(new InputSnapshot());
+        ResetDevices();
         QuitRequested = false;
         Platform = DetectPlatform();
     }

@@ -9,6 +9,8 @@ namespace Haulage.Engine.UI;
 /// topmost element that catches presses (highest canvas, then the last drawn) and from there to its
 /// nearest button or toggle; the release goes back to that same one, and it counts as a click only when
 /// it happens over it. Each finger is a pointer of its own, so two pedals can be held at once.
+/// It reads the devices even while an <see cref="InputCapture"/> hides them from the game: the
+/// overlay that holds the capture is UI too.
 /// </summary>
 public static class PointerRouter
 {
@@ -33,7 +35,7 @@ public static class PointerRouter
         UiLayout.Run(ui);
         ReleaseLostPresses(ui);
 
-        var touches = Input.Input.Touches;
+        var touches = Input.Input.DeviceTouches;
         foreach (var touch in touches)
         {
             switch (touch.Phase)
@@ -53,11 +55,11 @@ public static class PointerRouter
             if (!reported) Up(ui, pointer, default, canceled: true);
         }
 
-        var mouse = Input.Input.PointerPosition;
+        var mouse = Input.Input.DevicePointerPosition;
         if (!ReplayButtonEvents(ui))
         {
-            if (Input.Input.ButtonWentDown(PointerButton.Left)) Down(ui, MousePointer, mouse);
-            else if (Input.Input.ButtonWentUp(PointerButton.Left)) Up(ui, MousePointer, mouse, canceled: false);
+            if (Input.Input.DeviceButtonWentDown(PointerButton.Left)) Down(ui, MousePointer, mouse);
+            else if (Input.Input.DeviceButtonWentUp(PointerButton.Left)) Up(ui, MousePointer, mouse, canceled: false);
         }
         Follow(ui, MousePointer, mouse);
 
@@ -73,7 +75,7 @@ public static class PointerRouter
     private static bool ReplayButtonEvents(UiSystem ui)
     {
         bool any = false;
-        foreach (var e in Input.Input.ButtonEvents)
+        foreach (var e in Input.Input.DeviceButtonEvents)
         {
             if (e.Button != PointerButton.Left) continue;
             any = true;
