@@ -2,13 +2,14 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.UI;
+using Haulage.Game.Ads;
 using Haulage.Game.Core;
 
 namespace Haulage.Game.Content.Scenes;
 
 /// <summary>
-/// The first scene: the screen fader (black, so the first fade-in reveals the splash), the title over a
-/// truck at sunset, and the controller that moves on to the garage.
+/// The first scene: the screen fader (black, so the first fade-in reveals the splash), the ad controller,
+/// the title over a truck at sunset, and the controller that moves on to the garage.
 /// </summary>
 public sealed class SplashScene : SceneContent
 {
@@ -17,6 +18,9 @@ public sealed class SplashScene : SceneContent
     public override void Build()
     {
         ScreenFaderObject.Create(startBlack: true);
+        // Like the fader, the ad controller lives from here to the end of the run; its networks start
+        // loading now, so the first level start has an interstitial ready.
+        new SceneObject("AdController").AddComponent<AdController>();
 
         var canvas = SceneUi.Canvas("SplashCanvas", sortOrder: 0);
         BuildSky(canvas);

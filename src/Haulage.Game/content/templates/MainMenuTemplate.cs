@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.UI;
+using Haulage.Game.Ads;
 using Haulage.Game.Content.Scenes;
 using Haulage.Game.Core;
 using static Haulage.Game.Content.ObjectTemplates.TemplateUi;
@@ -10,7 +11,7 @@ namespace Haulage.Game.Content.ObjectTemplates;
 
 /// <summary>
 /// "MainMenu/CanvasMainMenu": a dark card over the screen it opens on, with the truck at sunset, the
-/// manual / automatic gearbox choice, start, quit and a close cross. The phone's back key closes it.
+/// manual / automatic gearbox choice, start, quit, a close cross and the ads switch. The phone's back key closes it.
 /// </summary>
 public static class MainMenuTemplate
 {
@@ -115,6 +116,12 @@ public static class MainMenuTemplate
         var (close, _) = PillButton(card, "ButtonClose", "\u2715", new Vector2(52, 52), ButtonStyle.Dark, fontSize: 22);
         SceneUi.Rect(close).PinTo(Anchor.TopRight, offset: new(-22, 22), size: new(52, 52));
         close.Clicked += menu.onButtonCloseClicked;
+
+        var (ads, adsCaption) = PillButton(card, "ButtonAds", AdsSwitch.OnCaption, new Vector2(150, 52), ButtonStyle.Dark, fontSize: 20);
+        SceneUi.Rect(ads).Place(Vector2.Zero, Vector2.Zero, new Vector2(22, 22), new Vector2(150, 52));
+        var adsSwitch = card.AddComponent<AdsSwitch>();
+        adsSwitch.caption = adsCaption;
+        ads.Clicked += adsSwitch.onButtonAdsClicked;
     }
 
     private static SceneObject Row(SceneObject card, string name, float top, float spacing)
