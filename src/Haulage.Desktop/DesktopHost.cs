@@ -2,6 +2,7 @@ using Haulage.Engine;
 using Haulage.Engine.Scenes;
 
 using Haulage.Engine.Input;
+using Haulage.Engine.Rendering;
 using Raylib_cs;
 
 namespace Haulage.Desktop;
@@ -30,8 +31,26 @@ public sealed class DesktopHost : IDisposable
 
     public bool IsOpen => RaylibWindow.IsOpen;
 
-    /// <summary>Opens the window (hidden windows render and read back the same) and its sound device.</summary>
-    public static DesktopHost Open(int width = 1280, int height = 720, string title = "Haulage", bool hidden = false, bool vsync = true, bool multisample = true)
+    /// <summary>Keeps <see cref="RunFrame"/> to the display's pace by sleeping; none (tools, tests) runs flat out.</summary>
+    public FramePacer? Pacer { get; set; }
+
+    /// <summary>
+    /// Puts the running engine at the player's saved quality level, or on the first start at the level for this
+    /// window's graphics device (saved from then on). Call it after the engine is made.
+    /// </summary>
+    public int ApplySavedQuality()
+    {
+        int level = GraphicsPreferences.ApplySaved(Backends.Render.DeviceName);
+        Haulage.Engine.Diagnostics.Log.Info($"Graphics: '{Backends.Render.DeviceName}', quality {QualitySettings.Current.Summary}");
+        return level;
+    }
+
+    /// <summary>
+    /// Opens the window (hidden windows render and read back the same) and its sound device. The window's own
+    /// picture is not multisampled: the quality level decides that for the 3D view, which the backend draws
+    /// into a multisampled buffer of its own when the level asks for it.
+    /// </summary>
+    public static DesktopHost Open(int width = 1280, int height = 720, string title = "Haulage", bool hidden = false, bool vsync = true, bool multisample = false)
     {
         RaylibWindow.Open(width, height, title, hidden, vsync, multisample);
         var audio = new RaylibAudioBackend();
@@ -69,6 +88,7 @@ public sealed class DesktopHost : IDisposable
     {
         var engine = Engine ?? throw new InvalidOperationException("No engine runs in this window: call CreateEngine first.");
         engine.Frame(realDelta ?? Raylib.GetFrameTime());
+        Pacer?.Wait();
         return !ShouldClose;
     }
 

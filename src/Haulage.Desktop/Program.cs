@@ -31,6 +31,9 @@ if (!DesktopHost.DisplayAvailable)
 
 using var host = DesktopHost.Open(1280, 720, "Haulage");
 var engine = host.CreateEngine();
+host.ApplySavedQuality();
+// One frame per display refresh: a still scene should not keep the processor busy.
+host.Pacer = FramePacer.AtDisplayRate();
 HaulageGame.Register(engine);
 engine.Boot(HaulageGame.FirstScene);
 

@@ -37,6 +37,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibUiPainter UiPainter { get; }
     public IUiPainter? Painter => UiPainter;
 
+    /// <summary>The graphics device's name as its driver gives it ("" until the window is open).</summary>
+    public string DeviceName => deviceName ??= RaylibGl.RendererName();
+    private string? deviceName;
+
     public bool InFrame { get; private set; }
     public long FramesDrawn { get; private set; }
     public int ViewsLastFrame { get; private set; }
@@ -80,11 +84,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
 
         Clear(view);
-        if (view.Purpose == ViewPurpose.Scene)
-        {
-            if (view.Clear == CameraClearMode.Sky) DrawSky(view);
-            DrawScene(view, shadowed);
-        }
+        if (view.Purpose == ViewPurpose.Scene) DrawScene(view, shadowed);
         else DrawPass(view);
 
         Rlgl.DrawRenderBatchActive();
@@ -133,20 +133,30 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private void DrawSky(RenderView view)
+    /// <summary>
+    /// The sky at the far plane, after the opaque scene: with the depth test on it colours only the pixels that
+    /// nothing covered, instead of every pixel of the screen before the scene paints over most of them.
+    /// </summary>
+    private void DrawSky(RenderView view, bool depth)
     {
         var material = view.SkyMaterial ?? SkyGradient;
         var program = Shaders.Get(material.Shader);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
+        if (depth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
         uniforms.SendView(program, view, viewSerial, shadow: null);
-        uniforms.SendMaterial(program, material, receiveShadows: false, extraTextures: null);
+        uniforms.SendMaterial(program, material, receiveShadows: false, shadows);
         uniforms.SendSky(program, view, material);
         Raylib.DrawMesh(Meshes.Part(FullScreenPass.Quad, 0), program.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     private void DrawScene(RenderView view, bool shadowed)
@@ -156,7 +166,26 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         bool depth = view.DepthTest && (view.Target?.HasDepth ?? true);
         if (depth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         var shadow = shadowed ? shadows : null;
-        foreach (var item in view.Items) Draw(view, item, shadow, cull: true);
+        bool sky = view.Clear == CameraClearMode.Sky;
+        // Without a depth buffer the sky cannot tell covered pixels from free ones: it goes first, under everything.
+        if (sky && !depth)
+        {
+            DrawSky(view, depth);
+            sky = false;
+        }
+        var items = view.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            // Opaque things come first in the list; the sky goes in after them, before anything see-through.
+            if (sky && item.Material.Blend != MaterialBlend.Opaque)
+            {
+                DrawSky(view, depth);
+                sky = false;
+            }
+            Draw(view, item, shadow, cull: true);
+        }
+        if (sky) DrawSky(view, depth);
     }
 
     private void DrawPass(RenderView view)
@@ -174,7 +203,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var material = item.Material;
         var program = Shaders.Get(material.Shader);
         uniforms.SendView(program, view, viewSerial, shadow);
-        uniforms.SendMaterial(program, material, item.ReceiveShadows, shadow);
+        uniforms.SendMaterial(program, material, item.ReceiveShadows, shadows);
 
         if (!cull || material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else

@@ -9,7 +9,8 @@ namespace Haulage.Desktop;
 /// <summary>
 /// Sun shadows: before a scene view is drawn, its shadow casters are drawn from the sun into a depth texture
 /// that covers a sphere of the shadow distance in front of the camera; the lit shader then looks each pixel
-/// up in it. The covered area moves in whole texels so shadow edges do not crawl as the camera moves.
+/// up in it with one filtered hardware comparison. The covered area moves in whole texels so shadow edges do
+/// not crawl as the camera moves. The map's size follows the view (the quality level); it is remade on a change.
 /// </summary>
 public sealed class RaylibShadowMap : IDisposable
 {
@@ -23,17 +24,39 @@ public sealed class RaylibShadowMap : IDisposable
         this.shaders = shaders;
     }
 
-    public int Size { get; } = 2048;
+    public int Size { get; private set; }
     /// <summary>How much of the sunlight a shadow takes away (the ambient light stays).</summary>
     public float Strength { get; set; } = 0.85f;
     public Matrix4 WorldToShadowClip { get; private set; } = Matrix4.Identity;
     public Texture2D DepthTexture => target.Depth;
 
+    /// <summary>
+    /// What a shader's shadow sampler gets: the map once one exists, else a one-texel depth texture. A shadow
+    /// sampler must always see a depth texture of its own: one left on the unit of an ordinary texture makes
+    /// the draw invalid, even when the shader never samples it.
+    /// </summary>
+    public Texture2D SamplerTexture
+    {
+        get
+        {
+            if (target.Id != 0) return target.Depth;
+            if (placeholder.Id == 0 && RaylibGl.CanCompare)
+            {
+                uint id = Rlgl.LoadTextureDepth(1, 1, false);
+                RaylibGl.SetDepthCompare(id, compare: true);
+                placeholder = new Texture2D { Id = id, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            }
+            return placeholder;
+        }
+    }
+
+    private Texture2D placeholder;
+
     /// <summary>Draws the view's casters into the shadow map; false when the view gets no shadows.</summary>
     public bool Render(RenderView view)
     {
         if (view.ShadowDistance <= 0f || view.PixelLightCount <= 0 || view.ShadowCasters.Count == 0) return false;
-        if (!EnsureTarget()) return false;
+        if (!RaylibGl.CanCompare || !EnsureTarget(Math.Clamp(view.ShadowMapSize, 256, 8192))) return false;
 
         var light = view.LightDirection;
         float radius = view.ShadowDistance * 0.5f;
@@ -71,9 +94,11 @@ public sealed class RaylibShadowMap : IDisposable
         return true;
     }
 
-    private bool EnsureTarget()
+    private bool EnsureTarget(int size)
     {
-        if (target.Id != 0) return true;
+        if (target.Id != 0 && Size == size) return true;
+        ReleaseTarget();
+        Size = size;
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return false;
         Rlgl.EnableFramebuffer(fbo);
@@ -89,6 +114,8 @@ public sealed class RaylibShadowMap : IDisposable
             target = default;
             return false;
         }
+        // Lookups compare against the stored depth in hardware and blend the four nearest answers: soft edges in one tap.
+        RaylibGl.SetDepthCompare(depth, compare: true);
         target = new RenderTexture2D
         {
             Id = fbo,
@@ -99,6 +126,13 @@ public sealed class RaylibShadowMap : IDisposable
     }
 
     public void Dispose()
+    {
+        if (placeholder.Id != 0) Rlgl.UnloadTexture(placeholder.Id);
+        placeholder = default;
+        ReleaseTarget();
+    }
+
+    private void ReleaseTarget()
     {
         if (target.Id == 0) return;
         Rlgl.UnloadTexture(target.Depth.Id);

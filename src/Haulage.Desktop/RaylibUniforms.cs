@@ -58,7 +58,7 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
             if (!material.Vectors.ContainsKey(name)) Vec4(program, name, Rgba(color));
     }
 
-    public unsafe void SendMaterial(ShaderProgram program, Material material, bool receiveShadows, RaylibShadowMap? extraTextures)
+    public unsafe void SendMaterial(ShaderProgram program, Material material, bool receiveShadows, RaylibShadowMap shadowMap)
     {
         if (!sent.TryGetValue(program, out var previous)) sent[program] = previous = new Dictionary<string, Kind>();
         var now = new Dictionary<string, Kind>();
@@ -101,10 +101,10 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
             maps[slot].Texture = Sample(texture);
             locs[(int)ShaderLocationIndex.MapAlbedo + slot] = loc;
         }
-        if (extraTextures is not null && next < TextureSlots.Length && program.Location("_ShadowMap") is var shadowLoc and >= 0)
+        if (next < TextureSlots.Length && program.Location("_ShadowMap") is var shadowLoc and >= 0)
         {
             int slot = TextureSlots[next];
-            maps[slot].Texture = extraTextures.DepthTexture;
+            maps[slot].Texture = shadowMap.SamplerTexture;
             locs[(int)ShaderLocationIndex.MapAlbedo + slot] = shadowLoc;
         }
     }

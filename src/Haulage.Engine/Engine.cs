@@ -88,6 +88,9 @@ public sealed class Engine
 
     public int PhysicsStepsLastFrame { get; private set; }
 
+    /// <summary>The frames-per-second readout (F3), drawn over the interface when it is on.</summary>
+    public FrameRateOverlay FrameRate { get; } = new();
+
     /// <summary>Starts the game in <paramref name="sceneName"/>: the scene is built at the end of the first frame.</summary>
     public void Boot(string sceneName) => Scenes.Load(sceneName);
 
@@ -98,6 +101,7 @@ public sealed class Engine
 
         Input.Input.Poll(InputBackend);
         UI.PointerRouter.Route(this);
+        FrameRate.Update();
 
         GameClock.BeginFrame(realDelta);
 

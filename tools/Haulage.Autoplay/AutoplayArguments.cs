@@ -17,13 +17,14 @@ public static class AutoplayArguments
     public const string Usage =
         """
         usage: dotnet run --project tools/Haulage.Autoplay -- [--window] [--seconds S] [--fixed-dt D]
-                          [--script FILE] [--screenshot T:PATH]... [--settings-dir DIR]
+                          [--script FILE] [--screenshot T:PATH]... [--settings-dir DIR] [--quality N]
           --window             open a window and draw every frame (headless otherwise)
           --seconds S          simulated seconds to run (default 15)
           --fixed-dt D         simulated seconds per frame, from 0.0001 to 1/3 (default 1/60)
           --script FILE        JSON list of timed input actions (see tools/Haulage.Autoplay/README.md)
           --screenshot T:PATH  save a PNG of the frame at simulated time T (needs --window; repeatable)
           --settings-dir DIR   folder for save data (default: a fresh temporary folder)
+          --quality N          graphics quality level 0-5 for a window run (default: the saved one)
         """;
 
     /// <summary>True when the user asked for the usage text rather than a run.</summary>
@@ -73,6 +74,12 @@ public static class AutoplayArguments
                     if (dir.Length == 0) throw new UsageException("--settings-dir needs a folder");
                     if (File.Exists(dir)) throw new UsageException($"--settings-dir: {dir} is a file, not a folder");
                     options = options with { SettingsDir = dir };
+                    break;
+                case "--quality":
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > 5)
+                        throw new UsageException($"--quality needs a level from 0 to 5, got '{text}'");
+                    options = options with { Quality = level };
                     break;
                 default:
                     throw new UsageException($"unknown argument '{args[i]}'");

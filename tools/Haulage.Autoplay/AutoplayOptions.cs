@@ -20,6 +20,9 @@ public sealed record AutoplayOptions
 
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
+    /// <summary>The graphics quality level (0–5) for a window run; null keeps the saved one (or the one for this device).</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Where save data goes; null makes a fresh temporary folder.</summary>
     public string? SettingsDir { get; init; }
 }

@@ -135,6 +135,7 @@ public sealed class AutoplayRun
         using IFrameHost host = options.Window ? WindowHost.Open() : new HeadlessHost();
         var input = new VirtualInput(host.Devices);
         var engine = new Engine.Engine(host.EngineOptions(input));
+        host.EngineCreated(engine, options.Quality);
         engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");
         game.Register(engine);
         engine.Boot(game.FirstScene);

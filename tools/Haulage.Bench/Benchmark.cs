@@ -8,5 +8,8 @@ public abstract class Benchmark
     /// <summary>One line for --list: what is measured and how.</summary>
     public abstract string Description { get; }
 
+    /// <summary>Whether it draws in a real window (run with --window, under a display).</summary>
+    public virtual bool NeedsWindow => false;
+
     public abstract IReadOnlyList<Figure> Run();
 }

@@ -12,5 +12,6 @@ public static class BenchmarkList
         new LevelDrive(),
         new PhysicsStepWithTraffic(),
         new RoundTripsMemory(),
+        new LevelRender(),
     ];
 }

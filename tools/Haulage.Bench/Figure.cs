@@ -15,11 +15,21 @@ public sealed record Figure(string Name, string Unit, IReadOnlyList<double> Samp
         }
     }
 
+    /// <summary>The value 95 % of the samples stay at or under (nearest rank).</summary>
+    public double P95
+    {
+        get
+        {
+            var sorted = Samples.Order().ToArray();
+            return sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * 0.95) - 1, 0, sorted.Length - 1)];
+        }
+    }
+
     public double Min => Samples.Min();
     public double Max => Samples.Max();
 
-    /// <summary>"figure NAME VALUE UNIT min MIN max MAX", numbers in invariant culture.</summary>
-    public string Line => $"figure {Name} {Format(Median)} {Unit} min {Format(Min)} max {Format(Max)}";
+    /// <summary>"figure NAME VALUE UNIT min MIN max MAX p95 P95", numbers in invariant culture.</summary>
+    public string Line => $"figure {Name} {Format(Median)} {Unit} min {Format(Min)} max {Format(Max)} p95 {Format(P95)}";
 
     private static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -3,6 +3,7 @@ using Haulage.Engine.Diagnostics;
 
 // Figures are read by people and scripts alike: one "figure" line each, nothing else on stdout.
 string? only = null;
+bool window = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -10,22 +11,33 @@ for (int i = 0; i < args.Length; i++)
         case "--only" when i + 1 < args.Length:
             only = args[++i];
             break;
+        case "--window":
+            window = true;
+            break;
         case "--list":
             foreach (var b in BenchmarkList.All) Console.WriteLine($"{b.Name}: {b.Description}");
             return 0;
         default:
             Console.Error.WriteLine($"error: unknown argument '{args[i]}'");
-            Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Haulage.Bench -- [--only NAME] [--list]");
+            Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Haulage.Bench -- [--window] [--only NAME] [--list]");
             return 2;
     }
 }
 
-var chosen = BenchmarkList.All.Where(b => only is null || b.Name == only).ToArray();
+// Window benchmarks draw in a real window and run only when asked to, under a display.
+var chosen = BenchmarkList.All.Where(b => b.NeedsWindow == window && (only is null || b.Name == only)).ToArray();
 if (chosen.Length == 0)
 {
-    Console.Error.WriteLine($"error: no benchmark named '{only}'; known: {string.Join(", ", BenchmarkList.All.Select(b => b.Name))}");
+    var known = BenchmarkList.All.Where(b => b.NeedsWindow == window).Select(b => b.Name);
+    Console.Error.WriteLine($"error: no {(window ? "window " : "")}benchmark named '{only}'; known: {string.Join(", ", known)}");
     return 2;
 }
+if (window && !Haulage.Desktop.DesktopHost.DisplayAvailable)
+{
+    Console.Error.WriteLine("error: --window needs a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+    return 2;
+}
+if (window) Console.WriteLine(MachineLine.Read());
 
 #if DEBUG
 Console.Error.WriteLine("warning: this is a Debug build; run with -c Release for figures worth comparing");

@@ -88,6 +88,7 @@ internal static class CameraRenderer
             FogEnd = RenderSettings.FogEnd,
             PixelLightCount = QualitySettings.PixelLightCount,
             ShadowDistance = QualitySettings.ShadowDistance,
+            ShadowMapSize = QualitySettings.ShadowMapSize,
         };
     }
 

@@ -1,6 +1,6 @@
 namespace Haulage.Engine.Rendering;
 
-/// <summary>Draws one frame: every enabled camera by depth, then the UI canvases by sort order.</summary>
+/// <summary>Draws one frame: every enabled camera by depth, then the UI canvases by sort order, then the frame-rate readout.</summary>
 internal static class FrameRenderer
 {
     public static void RenderFrame(Engine engine, IRenderBackend backend)
@@ -10,6 +10,7 @@ internal static class FrameRenderer
         {
             CameraRenderer.RenderAll(engine, backend);
             UI.CanvasRenderer.RenderAll(engine, backend);
+            if ((backend.Painter ?? backend as UI.IUiPainter) is { } painter) engine.FrameRate.Paint(painter);
         });
         backend.EndFrame();
     }

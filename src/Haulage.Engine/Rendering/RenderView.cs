@@ -65,6 +65,8 @@ public sealed class RenderView
     public float FogEnd { get; init; }
     public int PixelLightCount { get; init; }
     public float ShadowDistance { get; init; }
+    /// <summary>Width and height of the sun's shadow map for this view, in texels.</summary>
+    public int ShadowMapSize { get; init; } = 1024;
 
     public List<DrawItem> Items { get; } = new();
 

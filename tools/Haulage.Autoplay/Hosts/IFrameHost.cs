@@ -14,6 +14,9 @@ internal interface IFrameHost : IDisposable
     /// <summary>Options for the run's engine: its input, its backends, exceptions rethrown and stepped loading.</summary>
     EngineOptions EngineOptions(IInputBackend input);
 
+    /// <summary>Called once the run's engine exists: a window puts it at the graphics quality it should draw at.</summary>
+    void EngineCreated(Engine.Engine engine, int? quality) { }
+
     /// <summary>Runs one engine frame of <paramref name="dt"/> simulated seconds (and shows it, in a window); false when the window was closed.</summary>
     bool RunFrame(Engine.Engine engine, float dt);
 

@@ -24,6 +24,13 @@ internal sealed class WindowHost(DesktopHost desktop) : IFrameHost
     public EngineOptions EngineOptions(IInputBackend input) =>
         desktop.EngineOptions(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped);
 
+    public void EngineCreated(Engine.Engine engine, int? quality)
+    {
+        desktop.Engine = engine;
+        desktop.ApplySavedQuality();
+        if (quality is { } level) Haulage.Engine.Rendering.QualitySettings.SetLevel(level);
+    }
+
     public bool RunFrame(Engine.Engine engine, float dt)
     {
         desktop.Engine = engine;

@@ -1,15 +1,6 @@
 using System.Diagnostics;
-using Haulage.Autoplay.Scripting;
 using Haulage.Engine;
-using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
-using Haulage.Engine.Settings;
-using Haulage.Engine.Timing;
-using Haulage.Engine.UI;
-using Haulage.Game;
-using Haulage.Game.Content.Scenes;
-using Haulage.Game.Core;
-using Haulage.Game.Missions;
 
 namespace Haulage.Bench.Benchmarks;
 
@@ -21,18 +12,9 @@ namespace Haulage.Bench.Benchmarks;
 /// </summary>
 public sealed class LevelDrive : Benchmark
 {
-    private const float FrameTime = 1f / 60f;
     private const int ActivationRuns = 3;
     // The whole mission takes about four simulated minutes; a drive that has not ended in ten is broken.
     private const int MaxDriveFrames = 600 * 60;
-
-    private const string Script = """
-        [
-          {"drive-to": "LogFarmStartCheckpoint", "timeout": 150},
-          {"after": 3, "drive-to": "LogFarmLoadingCheckpoint", "timeout": 400},
-          {"after": 4, "drive-to": "LogFarmEndCheckpoint", "timeout": 500}
-        ]
-        """;
 
     public override string Name => "level01-drive";
 
@@ -45,20 +27,15 @@ public sealed class LevelDrive : Benchmark
         List<double>? frames = null;
         for (int run = 0; run < ActivationRuns; run++)
         {
-            var saves = Directory.CreateTempSubdirectory("haulage-bench-level-");
-            try
+            var (session, ms) = LevelSession.Open(input => new Engine.Engine(new EngineOptions
             {
-                SettingsStore.Open(saves.FullName);
-                var (engine, input, ms) = OpenLevel();
+                Input = input, Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped,
+            }));
+            using (session)
+            {
                 activation.Add(ms);
                 // One drive is thousands of frames: enough samples from the first run alone.
-                if (run == 0) frames = Drive(engine, input);
-            }
-            finally
-            {
-                SettingsStore.Close();
-                MissionDescriptionManager.instance = null;
-                saves.Delete(recursive: true);
+                if (run == 0) frames = Drive(session);
             }
         }
         return
@@ -68,51 +45,20 @@ public sealed class LevelDrive : Benchmark
         ];
     }
 
-    /// <summary>The level loaded in the background as the loading screen does it, then let in; returns the ms from letting it in to the end of its first frame.</summary>
-    private static (Engine.Engine Engine, VirtualInput Input, double Milliseconds) OpenLevel()
+    private static List<double> Drive(LevelSession session)
     {
-        var input = new VirtualInput();
-        var engine = new Engine.Engine(new EngineOptions { Input = input, Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped });
-        HaulageGame.Register(engine);
-        ScreenFader.instance = null;
-        ScreenFaderObject.Create(startBlack: true);
-        SettingsStore.SetInt(Constants.KEY_CURRENT_MISSION_INDEX, 0);
-        SettingsStore.SetInt(Constants.KEY_TRANSMISSION, 1);
-        MissionDescriptionManager.GetInstance().Setup();
-        GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
-
-        var load = engine.Scenes.LoadInBackground(SceneNames.Level01)!;
-        load.AllowActivation = false;
-        while (load.Progress < 0.9f) engine.Frame(FrameTime);
-
-        var clock = Stopwatch.StartNew();
-        load.AllowActivation = true;
-        // The scene takes over at the end of this frame; the next one is its first.
-        engine.Frame(FrameTime);
-        engine.Frame(FrameTime);
-        clock.Stop();
-        if (engine.Scenes.ActiveSceneName != SceneNames.Level01) throw new InvalidOperationException("'Level01' did not become active.");
-        return (engine, input, clock.Elapsed.TotalMilliseconds);
-    }
-
-    private static List<double> Drive(Engine.Engine engine, VirtualInput input)
-    {
-        var player = new ScriptPlayer(ScriptParser.Parse(Script), input, Locate);
         var samples = new List<double>();
         var clock = new Stopwatch();
-        for (long frame = 0; !player.IsFinished; frame++)
+        for (long frame = 0; !session.DriveFinished; frame++)
         {
             if (frame == MaxDriveFrames) throw new InvalidOperationException($"the autopilot had not finished the mission after {MaxDriveFrames} frames");
-            player.BeforeFrame(frame, frame * (double)FrameTime, engine.Scenes.ActiveSceneName);
+            session.BeforeFrame();
             clock.Restart();
-            engine.Frame(FrameTime);
+            session.Engine.Frame(LevelSession.FrameTime);
             clock.Stop();
             samples.Add(clock.Elapsed.TotalMilliseconds);
         }
-        if (!MissionObjectManager.Instance!.missionAccomplished) throw new InvalidOperationException("the drive ended without the mission accomplished");
+        if (!session.MissionAccomplished) throw new InvalidOperationException("the drive ended without the mission accomplished");
         return samples;
     }
-
-    private static ClickTarget? Locate(string name) =>
-        UiQueries.Find(name) is { ActiveInHierarchy: true } e ? new ClickTarget(e.Center) : null;
 }

@@ -20,7 +20,7 @@ uniform int _PixelLightCount;
 uniform vec3 _CameraPosition;
 uniform vec3 _FogColor;
 uniform vec3 _FogRange;          // start, end, 1 when fog is on
-uniform sampler2D _ShadowMap;
+uniform sampler2DShadow _ShadowMap; // compares in hardware: 1 where the point is lit
 uniform int _ShadowsOn;
 uniform int _ReceiveShadows;
 uniform vec2 _ShadowTexel;       // 1 / shadow map size, shadow strength
@@ -36,14 +36,8 @@ float Shadow(vec3 n)
     // The bias grows on faces turned away from the sun, where acne would show first.
     float slope = 1.0 - max(dot(n, -_LightDirection), 0.0);
     float bias = 0.0008 + 0.0025 * slope;
-    float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-        {
-            float stored = texture(_ShadowMap, p.xy + vec2(x, y) * _ShadowTexel.x).r;
-            lit += (p.z - bias > stored) ? 0.0 : 1.0;
-        }
-    lit /= 9.0;
+    // One filtered comparison blends the four nearest texels' answers, which softens the edge by a texel.
+    float lit = texture(_ShadowMap, vec3(p.xy, p.z - bias));
     // Shadows fade out towards the edge of the shadowed area instead of ending in a hard line.
     vec2 edge = min(p.xy, 1.0 - p.xy);
     float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);

@@ -1,5 +1,6 @@
 #version 330
-// The sky covers the screen from behind everything: the quad arrives in clip space.
+// The sky covers the screen at the far plane: drawn after the opaque scene with the depth test on, it only
+// fills the pixels nothing else covered. The quad arrives in clip space.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -9,5 +10,5 @@ out vec2 ndc;
 void main()
 {
     ndc = vertexPosition.xy;
-    gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+    gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
 }

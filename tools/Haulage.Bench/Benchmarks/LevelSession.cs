@@ -1,0 +1,95 @@
+using Haulage.Autoplay.Scripting;
+using Haulage.Engine;
+using Haulage.Engine.Input;
+using Haulage.Engine.Settings;
+using Haulage.Engine.Timing;
+using Haulage.Engine.UI;
+using Haulage.Game;
+using Haulage.Game.Content.Scenes;
+using Haulage.Game.Core;
+using Haulage.Game.Missions;
+
+namespace Haulage.Bench.Benchmarks;
+
+/// <summary>
+/// "Level01" on the log farm mission, loaded in the background as the loading screen does it and let in, in an
+/// engine of the caller's making (headless or in a window), with the autopilot ready to drive the mission.
+/// </summary>
+internal sealed class LevelSession : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>The log farm mission's three checkpoints, with the trailer coupled at the second.</summary>
+    public const string MissionScript = """
+        [
+          {"drive-to": "LogFarmStartCheckpoint", "timeout": 150},
+          {"after": 3, "drive-to": "LogFarmLoadingCheckpoint", "timeout": 400},
+          {"after": 4, "drive-to": "LogFarmEndCheckpoint", "timeout": 500}
+        ]
+        """;
+
+    private readonly DirectoryInfo saves;
+    private readonly ScriptPlayer player;
+    private long frame;
+
+    private LevelSession(DirectoryInfo saves, Engine.Engine engine, VirtualInput input)
+    {
+        this.saves = saves;
+        Engine = engine;
+        Input = input;
+        player = new ScriptPlayer(ScriptParser.Parse(MissionScript), input, Locate);
+    }
+
+    public Engine.Engine Engine { get; }
+    public VirtualInput Input { get; }
+    public bool DriveFinished => player.IsFinished;
+
+    /// <summary>Opens the level; <paramref name="makeEngine"/> gets the scripted input to build its engine on. Returns the wall ms of the letting-in.</summary>
+    public static (LevelSession Session, double ActivationMs) Open(Func<VirtualInput, Engine.Engine> makeEngine, Action? beforeLevel = null)
+    {
+        var saves = Directory.CreateTempSubdirectory("haulage-bench-level-");
+        SettingsStore.Open(saves.FullName);
+        var input = new VirtualInput();
+        var engine = makeEngine(input);
+        HaulageGame.Register(engine);
+        ScreenFader.instance = null;
+        ScreenFaderObject.Create(startBlack: true);
+        SettingsStore.SetInt(Constants.KEY_CURRENT_MISSION_INDEX, 0);
+        SettingsStore.SetInt(Constants.KEY_TRANSMISSION, 1);
+        beforeLevel?.Invoke();
+        MissionDescriptionManager.GetInstance().Setup();
+        GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
+
+        var load = engine.Scenes.LoadInBackground(SceneNames.Level01)!;
+        load.AllowActivation = false;
+        while (load.Progress < 0.9f) engine.Frame(FrameTime);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        load.AllowActivation = true;
+        // The scene takes over at the end of this frame; the next one is its first.
+        engine.Frame(FrameTime);
+        engine.Frame(FrameTime);
+        clock.Stop();
+        if (engine.Scenes.ActiveSceneName != SceneNames.Level01) throw new InvalidOperationException("'Level01' did not become active.");
+        return (new LevelSession(saves, engine, input), clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Hands the autopilot what is due before the next frame; the caller runs the frame.</summary>
+    public void BeforeFrame()
+    {
+        player.BeforeFrame(frame, frame * (double)FrameTime, Engine.Scenes.ActiveSceneName);
+        frame++;
+    }
+
+    public bool MissionAccomplished => MissionObjectManager.Instance?.missionAccomplished == true;
+
+    public void Dispose()
+    {
+        SettingsStore.Close();
+        MissionDescriptionManager.instance = null;
+        saves.Delete(recursive: true);
+    }
+
+    private static ClickTarget? Locate(string name) =>
+        UiQueries.Find(name) is { ActiveInHierarchy: true } e ? new ClickTarget(e.Center) : null;
+}
