@@ -30,7 +30,7 @@ public sealed class FramePacer
     public static int RateOrFallback(int reported) => reported is >= 24 and <= 500 ? reported : FallbackRate;
 
     /// <summary>How long to sleep now, given the time of the last deadline; resets when a frame ran late.</summary>
-    internal static (TimeSpan Sleep, long NextDeadline) Plan(long now, long deadline, long period, long frequency)
+    public static (TimeSpan Sleep, long NextDeadline) Plan(long now, long deadline, long period, long frequency)
     {
         long next = deadline + period;
         // A frame that ran past its slot starts the count afresh rather than hurrying to catch up.

@@ -1,0 +1,90 @@
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Settings;
+using Haulage.Engine.Tests.Settings;
+
+namespace Haulage.Engine.Tests.Rendering;
+
+public class GraphicsPreferencesTests : SettingsFolder
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Microsoft Basic Render Driver", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("", false)]
+    public void SoftwareRenderersAreToldFromGraphicsCardsByTheirName(string device, bool software)
+    {
+        Assert.Equal(software, GraphicsPreferences.IsSoftwareRenderer(device));
+        Assert.Equal(software ? GraphicsPreferences.SoftwareRendererLevel : GraphicsPreferences.GraphicsCardLevel,
+            GraphicsPreferences.LevelForDevice(device));
+    }
+
+    [Fact]
+    public void TheFirstStartPicksTheDevicesLevelAndSavesItAndLaterStartsKeepThePlayersChoice()
+    {
+        SettingsStore.Open(Directory);
+        new Engine();
+
+        Assert.Equal(GraphicsPreferences.SoftwareRendererLevel, GraphicsPreferences.ApplySaved("llvmpipe (LLVM 15.0.6, 256 bits)"));
+        Assert.Equal(GraphicsPreferences.SoftwareRendererLevel, QualitySettings.Level);
+        Assert.Equal(GraphicsPreferences.SoftwareRendererLevel, SettingsStore.GetInt(GraphicsPreferences.QualityLevelKey, -1));
+
+        GraphicsPreferences.QualityLevel = 5;
+        Assert.Equal(5, SettingsStore.GetInt(GraphicsPreferences.QualityLevelKey, -1));
+        new Engine(); // a new start begins at the engine's default level
+        Assert.Equal(5, GraphicsPreferences.ApplySaved("llvmpipe (LLVM 15.0.6, 256 bits)"));
+        Assert.Equal(QualitySettings.Levels[5].ShadowMapSize, QualitySettings.ShadowMapSize);
+    }
+
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(6)]
+    [InlineData(99)]
+    public void ASavedValueThatIsNoLevelIsReplacedByTheDevicesLevel(int saved)
+    {
+        SettingsStore.Open(Directory);
+        SettingsStore.SetInt(GraphicsPreferences.QualityLevelKey, saved);
+        new Engine();
+
+        Assert.Equal(GraphicsPreferences.GraphicsCardLevel, GraphicsPreferences.ApplySaved("Some Graphics Card"));
+        Assert.Equal(GraphicsPreferences.GraphicsCardLevel, SettingsStore.GetInt(GraphicsPreferences.QualityLevelKey, -1));
+    }
+
+    [Fact]
+    public void ALevelAppliesItsWholeBundleAndValuesSetOnTheirOwnLastUntilTheNextLevel()
+    {
+        new Engine();
+        QualitySettings.SetLevel(0);
+        Assert.Equal((0, 0f, 0.75f), (QualitySettings.PixelLightCount, QualitySettings.ShadowDistance, QualitySettings.RenderScale));
+        QualitySettings.ShadowDistance = 25f;
+        QualitySettings.RenderScale = 7f; // out of range: held to full size
+        Assert.Equal((25f, 1f), (QualitySettings.ShadowDistance, QualitySettings.RenderScale));
+
+        QualitySettings.SetLevel(42);
+        Assert.Equal(QualitySettings.Levels.Count - 1, QualitySettings.Level);
+        var top = QualitySettings.Levels[^1];
+        Assert.Equal((top.ShadowDistance, top.Msaa, top.ShadowMapSize), (QualitySettings.ShadowDistance, QualitySettings.Msaa, QualitySettings.ShadowMapSize));
+    }
+
+    [Fact]
+    public void TheFrameRateChoiceIsSavedAndTheToggleKeyFlipsIt()
+    {
+        SettingsStore.Open(Directory);
+        var input = new Input.VirtualInput();
+        var engine = new Engine(new EngineOptions { Input = input });
+        Assert.False(engine.FrameRate.Visible);
+
+        input.PressKey(Input.Key.F3);
+        engine.Frame(0.016f);
+        Assert.True(engine.FrameRate.Visible);
+        Assert.True(GraphicsPreferences.ShowFrameRate);
+
+        input.ReleaseKey(Input.Key.F3);
+        engine.Frame(0.016f);
+        input.PressKey(Input.Key.F3);
+        engine.Frame(0.016f);
+        Assert.False(GraphicsPreferences.ShowFrameRate);
+    }
+}
