@@ -20,7 +20,7 @@ public sealed class WindowInputTests(WindowFixture window)
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.ReferenceHeight = 360); // one canvas unit per pixel
         var target = new SceneObject("Target", canvas.Transform);
-        target.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100), new Vector2(240, 160)));
+        target.AddComponent<RectTransform>(r => r.PinTo(Anchor.TopLeft, offset: new(200, 100), size: new(240, 160)));
         target.AddComponent<Image>(i => i.RaycastTarget = true);
         int clicks = 0;
         target.AddComponent<Button>().Clicked += () => clicks++;
