@@ -12,7 +12,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// </summary>
 internal static class Brickworks
 {
-    public static readonly Yard Yard = new("Brick", V(-260, -250), V(-310, -320), V(-210, -250), V(-322, -356), V(-198, -238), Palette.Concrete);
+    public static readonly Yard Yard = new("Brick", Gate: V(-260, -250),
+        LoopMin: V(-310, -320), LoopMax: V(-210, -250), PavedMin: V(-322, -356), PavedMax: V(-198, -238), Surface: Palette.Concrete);
 
     public static readonly Vector2 Loading = V(-258, -320);
     /// <summary>The forklift's lane runs from the pallets (south) to the truck's side.</summary>

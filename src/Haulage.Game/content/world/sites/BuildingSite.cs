@@ -13,7 +13,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// </summary>
 internal static class BuildingSite
 {
-    public static readonly Yard Yard = new("Site", V(90, 100), V(90, 70), V(160, 130), V(78, 58), V(172, 142), Palette.Dirt);
+    public static readonly Yard Yard = new("Site", Gate: V(90, 100),
+        LoopMin: V(90, 70), LoopMax: V(160, 130), PavedMin: V(78, 58), PavedMax: V(172, 142), Surface: Palette.Dirt);
 
     public static readonly Vector2 Delivery = V(160, 101);
 

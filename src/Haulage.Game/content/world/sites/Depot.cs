@@ -12,7 +12,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// </summary>
 internal static class Depot
 {
-    public static readonly Yard Yard = new("Depot", V(0, -240), V(-45, -305), V(45, -240), V(-78, -338), V(62, -228), Palette.Concrete);
+    public static readonly Yard Yard = new("Depot", Gate: V(0, -240),
+        LoopMin: V(-45, -305), LoopMax: V(45, -240), PavedMin: V(-78, -338), PavedMax: V(62, -228), Surface: Palette.Concrete);
 
     public static void Build(WorldKit kit, WorldLayout layout)
     {

@@ -12,7 +12,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// </summary>
 internal static class NuclearFacility
 {
-    public static readonly Yard Yard = new("Nuclear", V(260, 290), V(215, 290), V(325, 370), V(203, 279), V(345, 382), Palette.Concrete);
+    public static readonly Yard Yard = new("Nuclear", Gate: V(260, 290),
+        LoopMin: V(215, 290), LoopMax: V(325, 370), PavedMin: V(203, 279), PavedMax: V(345, 382), Surface: Palette.Concrete);
 
     public static readonly Vector2 Loading = V(325, 336);
     public static readonly Vector2 Trailer = V(331.6f, 328.5f);

@@ -12,7 +12,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// </summary>
 internal static class PinewoodFarm
 {
-    public static readonly Yard Yard = new("Farm", V(-260, 290), V(-305, 290), V(-215, 360), V(-318, 279), V(-198, 372), Palette.Gravel);
+    public static readonly Yard Yard = new("Farm", Gate: V(-260, 290),
+        LoopMin: V(-305, 290), LoopMax: V(-215, 360), PavedMin: V(-318, 279), PavedMax: V(-198, 372), Surface: Palette.Gravel);
 
     /// <summary>The trailer bay lies to the right of the loop's east side; a truck on the loop stops level with the trailer's front.</summary>
     public static readonly Vector2 Loading = V(-215, 326);

@@ -12,7 +12,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// </summary>
 internal static class Quarry
 {
-    public static readonly Yard Yard = new("Quarry", V(-320, -110), V(-400, -150), V(-320, -70), V(-412, -162), V(-308, -58), Palette.Gravel);
+    public static readonly Yard Yard = new("Quarry", Gate: V(-320, -110),
+        LoopMin: V(-400, -150), LoopMax: V(-320, -70), PavedMin: V(-412, -162), PavedMax: V(-308, -58), Surface: Palette.Gravel);
 
     public static readonly Vector2 Loading = V(-400, -112);
     /// <summary>The bulldozer works on sand between the heaps (west) and the loading spot.</summary>

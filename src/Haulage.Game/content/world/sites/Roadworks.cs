@@ -9,7 +9,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// <summary>The road works by the coast, where the sand is tipped: a gravel yard, a new road bed running down to the beach, cones, barriers and a roller.</summary>
 internal static class Roadworks
 {
-    public static readonly Yard Yard = new("Coast", V(260, -250), V(210, -300), V(310, -250), V(198, -312), V(322, -238), Palette.Gravel);
+    public static readonly Yard Yard = new("Coast", Gate: V(260, -250),
+        LoopMin: V(210, -300), LoopMax: V(310, -250), PavedMin: V(198, -312), PavedMax: V(322, -238), Surface: Palette.Gravel);
 
     public static readonly Vector2 Delivery = V(262, -300);
 

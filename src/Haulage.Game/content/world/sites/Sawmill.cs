@@ -9,7 +9,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// <summary>The sawmill at the west end of the valley road, where the logs are delivered: a timber hall, stacks of planks, log piles.</summary>
 internal static class Sawmill
 {
-    public static readonly Yard Yard = new("Sawmill", V(-330, 0), V(-410, -40), V(-330, 40), V(-422, -52), V(-318, 52), Palette.Dirt);
+    public static readonly Yard Yard = new("Sawmill", Gate: V(-330, 0),
+        LoopMin: V(-410, -40), LoopMax: V(-330, 40), PavedMin: V(-422, -52), PavedMax: V(-318, 52), Surface: Palette.Dirt);
 
     public static readonly Vector2 Delivery = V(-410, 2);
 

@@ -9,7 +9,8 @@ namespace Haulage.Game.Content.World.Sites;
 /// <summary>The secure storage depot at the east end of the valley road, where the shielded container goes: fenced stores and a guard hut.</summary>
 internal static class SecureDepot
 {
-    public static readonly Yard Yard = new("Secure", V(330, 0), V(330, -40), V(410, 40), V(318, -52), V(422, 52), Palette.Concrete);
+    public static readonly Yard Yard = new("Secure", Gate: V(330, 0),
+        LoopMin: V(330, -40), LoopMax: V(410, 40), PavedMin: V(318, -52), PavedMax: V(422, 52), Surface: Palette.Concrete);
 
     public static readonly Vector2 Delivery = V(410, 2);
 
