@@ -22,8 +22,6 @@ public sealed class ShaderProgram
 
     /// <summary>The view whose values this program last received (so they are sent once per view).</summary>
     internal int ViewSerial = -1;
-    /// <summary>The material properties sent by the last draw, so the next draw can clear the ones it lacks.</summary>
-    internal readonly HashSet<string> MaterialValuesSent = new(StringComparer.Ordinal);
 
     /// <summary>The location of a uniform, or −1 when the shader has none of that name (cached).</summary>
     public int Location(string uniform)

@@ -25,9 +25,6 @@ internal sealed class TriggerTracker
         enterHook = c => c.OnTriggerEnter(reportedOther!);
     }
 
-    /// <summary>Collider pairs (trigger id, other id) overlapping after the last step.</summary>
-    public int OverlapCount => previous.Count;
-
     public void BeginStep() => current.Clear();
 
     /// <summary>Drops the remembered overlaps of colliders whose ids are about to be given to others.</summary>

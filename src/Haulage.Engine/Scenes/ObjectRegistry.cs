@@ -118,8 +118,6 @@ public sealed class ObjectRegistry
         }
     }
 
-    public bool IsDestroyPending(SceneObject obj) => pendingDestroys.Exists(p => ReferenceEquals(p.Target, obj));
-
     /// <summary>Destroys every root that is not marked to survive scene loads.</summary>
     internal void DestroySceneObjects()
     {

@@ -33,8 +33,6 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene has been built and has become the active one.</summary>
     public event Action<string>? SceneActivated;
 
-    public IEnumerable<string> RegisteredNames => registry.Keys;
-
     public void Register(string name, Func<SceneContent> content) => registry[name] = content;
     public void Register(string name, Action build) => registry[name] = () => new SimpleSceneContent(build);
     public bool IsRegistered(string name) => registry.ContainsKey(name);

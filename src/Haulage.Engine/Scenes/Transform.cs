@@ -175,8 +175,6 @@ public sealed class Transform
         return null;
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? -1;
-
     public bool IsChildOf(Transform ancestor)
     {
         for (var t = this; t is not null; t = t.Parent)

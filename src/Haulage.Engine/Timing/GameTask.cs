@@ -18,25 +18,9 @@ public static class Wait
     /// <summary>Resume once this many game seconds have passed (nothing passes at time scale 0).</summary>
     public static IAwaitable Seconds(float seconds) => new GameSeconds(GameClock.PreciseTime + Math.Max(0f, seconds));
 
-    /// <summary>Resume once this many real seconds have passed, whatever the time scale.</summary>
-    public static IAwaitable RealSeconds(float seconds) => new RealTimeSeconds(GameClock.UnscaledTime + Math.Max(0f, seconds));
-
-    /// <summary>Resume once <paramref name="condition"/> holds, checked each frame.</summary>
-    public static IAwaitable Until(Func<bool> condition) => new Condition(condition);
-
     private sealed class GameSeconds(double due) : IAwaitable
     {
         public bool IsDone => GameClock.PreciseTime >= due;
-    }
-
-    private sealed class RealTimeSeconds(float due) : IAwaitable
-    {
-        public bool IsDone => GameClock.UnscaledTime >= due;
-    }
-
-    private sealed class Condition(Func<bool> condition) : IAwaitable
-    {
-        public bool IsDone => condition();
     }
 }
 

@@ -6,7 +6,6 @@ namespace Haulage.Engine.UI;
 public readonly record struct Insets(float Left, float Top, float Right, float Bottom)
 {
     public static Insets All(float value) => new(value, value, value, value);
-    public static Insets Symmetric(float horizontal, float vertical) => new(horizontal, vertical, horizontal, vertical);
 
     internal float Start(int axis) => axis == 0 ? Left : Top;
     internal float End(int axis) => axis == 0 ? Right : Bottom;

@@ -26,9 +26,6 @@ public static class PointerRouter
     /// <summary>Whether the mouse pointer is over UI now.</summary>
     public static bool IsPointerOverUi() => IsPointerOverUi(Input.Input.PointerPosition);
 
-    /// <summary>The button or toggle a press at this point would reach, or null.</summary>
-    public static Selectable? SelectableAt(Vector2 screenPoint) => UiSystem.ReceiverOf(UiHit(screenPoint));
-
     internal static void Route(Engine engine)
     {
         var ui = UiSystem.Of(engine);

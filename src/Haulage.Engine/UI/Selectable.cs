@@ -48,8 +48,6 @@ public abstract class Selectable : Component
     /// <summary>Where the pointer or finger holding it is now, in screen pixels (the latest press wins).</summary>
     public Vector2 HoldPosition { get; internal set; }
 
-    internal bool IsHeldBy(long pointer) => heldBy.Contains(pointer);
-
     internal void PointerDown(long pointer, Vector2 position)
     {
         heldBy.Add(pointer);

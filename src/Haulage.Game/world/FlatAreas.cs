@@ -16,8 +16,6 @@ public sealed class FlatAreas
     private readonly List<(Vector2 Min, Vector2 Max)> rects = new();
     private readonly Dictionary<(int, int), List<int>> segmentBuckets = new();
 
-    public IReadOnlyList<(Vector2 Min, Vector2 Max)> Rects => rects;
-
     public void AddPath(IReadOnlyList<Vector2> path, float halfWidth)
     {
         for (int i = 1; i < path.Count; i++)

@@ -61,7 +61,6 @@ public sealed class RoadGraph
     private const float TurnRoundCost = 2000f;
 
     private readonly List<Lane> lanes = new();
-    private readonly List<LaneConnection> connections = new();
     private readonly List<LaneConnection>[] outgoing;
 
     private RoadGraph(RoadNetwork network)
@@ -90,7 +89,6 @@ public sealed class RoadGraph
             var db = Vector2.Normalize(pb[1] - pb[0]);
             int pieces = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(pa[^1], pb[0]) / 3f));
             var connection = new LaneConnection(a, b, a.To, Paths.Bend(pa[^1], da, pb[0], db, pieces));
-            connections.Add(connection);
             outgoing[a.Index].Add(connection);
         }
     }
@@ -100,21 +98,6 @@ public sealed class RoadGraph
     public RoadNetwork Network { get; }
     public IReadOnlyList<NetworkNode> Nodes => Network.Nodes;
     public IReadOnlyList<Lane> Lanes => lanes;
-    public IReadOnlyList<LaneConnection> Connections => connections;
-    public IReadOnlyList<LaneConnection> ConnectionsFrom(Lane lane) => outgoing[lane.Index];
-
-    /// <summary>The lane nearest to <paramref name="point"/>; with a heading, the nearest one running within 90° of it, if any.</summary>
-    public LanePosition NearestLane(Vector3 point, float? headingDegrees = null)
-    {
-        LanePosition? best = null, bestAligned = null;
-        foreach (var c in Candidates(point, 1e9f))
-        {
-            if (best is null || c.Distance < best.Value.Distance) best = c;
-            if (headingDegrees is { } h && Paths.HeadingDifference(h, c.Heading) <= 90f && (bestAligned is null || c.Distance < bestAligned.Value.Distance))
-                bestAligned = c;
-        }
-        return bestAligned ?? best!.Value;
-    }
 
     /// <summary>Lane points from <paramref name="from"/> to <paramref name="to"/> along the roads.</summary>
     public List<Vector3> FindRoute(Vector3 from, Vector3 to) => FindRoute(from, null, to);

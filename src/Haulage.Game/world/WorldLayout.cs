@@ -36,8 +36,6 @@ public sealed class WorldLayout
         ? p
         : throw new KeyNotFoundException($"The world has no place named '{name}'. Known places: {string.Join(", ", points.Keys)}.");
 
-    public bool TryGet(string name, out LayoutPoint point) => points.TryGetValue(name, out point);
-
     public void Add(string name, Vector3 position, float heading)
     {
         if (!points.TryAdd(name, new LayoutPoint(name, position, Paths.Wrap360(heading))))

@@ -24,7 +24,6 @@ public sealed class Gearbox
         FinalDrive = finalDrive;
     }
 
-    public IReadOnlyList<float> ForwardRatios => ratios;
     public float ReverseRatio { get; }
     public float FinalDrive { get; }
     public int ForwardGears => ratios.Length;

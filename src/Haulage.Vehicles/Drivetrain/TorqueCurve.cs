@@ -16,8 +16,6 @@ public sealed class TorqueCurve
 
     public IReadOnlyList<(float Rpm, float Torque)> Points => points;
 
-    public float PeakTorque => points.Max(p => p.Torque);
-
     public float TorqueAt(float rpm)
     {
         if (!(rpm > points[0].Rpm)) return points[0].Torque;
@@ -30,7 +28,4 @@ public sealed class TorqueCurve
         }
         return points[^1].Torque;
     }
-
-    /// <summary>Power in kilowatts at <paramref name="rpm"/> under full load.</summary>
-    public float PowerAt(float rpm) => TorqueAt(rpm) * rpm * (2f * MathF.PI / 60f) / 1000f;
 }

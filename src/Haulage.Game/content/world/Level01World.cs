@@ -40,9 +40,6 @@ public sealed class Level01World
 
     public Level01WorldData? Data { get; private set; }
 
-    /// <summary>Builds a fresh world in the running engine and returns its layout.</summary>
-    public static WorldLayout BuildNow() => new Level01World().Build();
-
     /// <summary>Generates the world's data, reporting progress from 0 to 1; safe on a worker thread.</summary>
     public IEnumerable<float> Prepare()
     {

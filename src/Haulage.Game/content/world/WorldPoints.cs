@@ -33,11 +33,4 @@ public static class WorldPoints
     /// <summary>Where the bulldozer waits, facing the loading spot.</summary>
     public const string SandPitBulldozer = "SandPitBulldozer";
     public const string SandDelivery = "SandDelivery";
-
-    /// <summary>The places a mission drives to, for tests and tools that visit them all.</summary>
-    public static readonly IReadOnlyList<string> Destinations = new[]
-    {
-        LogFarmStart, LogFarmLoading, LogFarmDelivery, NuclearStart, NuclearLoading, NuclearDelivery,
-        BrickYardStart, BrickYardLoading, BrickDelivery, SandPitStart, SandPitLoading, SandDelivery,
-    };
 }

@@ -33,14 +33,6 @@ internal static class Nature
                 Blob(b, new Vector3(1.1f * s, 6.5f * s, 0.6f * s), 1.8f * s);
     }
 
-    /// <summary>A low round bush.</summary>
-    public static void Bush(MeshBuilder b, float radius, Color leaves)
-    {
-        using (b.Paint(leaves))
-        using (b.Place(Vector3.Zero, null, new Vector3(1f, 0.75f, 1f)))
-            Blob(b, new Vector3(0, radius * 0.8f, 0), radius);
-    }
-
     /// <summary>A clipped hedge along +Z, <paramref name="length"/> long.</summary>
     public static void Hedge(MeshBuilder b, float length, float height = 1.3f)
     {
