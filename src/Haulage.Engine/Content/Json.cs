@@ -73,6 +73,12 @@ public static class Json
             problem = e.Message;
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // Raised for text the reader cannot decode, such as a member name escaping half a surrogate pair.
+            problem = e.Message;
+            return false;
+        }
         catch (NotSupportedException e)
         {
             // Raised for types the serializer cannot build (no usable constructor, unsupported member type).

@@ -57,7 +57,8 @@ internal static class SettingsFileFormat
             problem = $"expected a JSON object at the top, found {Describe(root.ValueKind)}";
             return null;
         }
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+        var members = TopLevelMembers(root);
+        if (!members.TryGetValue("version", out var version) || version.ValueKind != JsonValueKind.Number)
         {
             problem = "the \"version\" number is missing";
             return null;
@@ -69,7 +70,7 @@ internal static class SettingsFileFormat
         }
 
         var contents = new Contents();
-        if (Section(root, "ints", contents) is { } ints)
+        if (Section(members, "ints", contents) is { } ints)
         {
             foreach (var entry in ints.EnumerateObject())
             {
@@ -82,7 +83,7 @@ internal static class SettingsFileFormat
                 contents.Ints[key] = number;
             }
         }
-        if (Section(root, "strings", contents) is { } strings)
+        if (Section(members, "strings", contents) is { } strings)
         {
             foreach (var entry in strings.EnumerateObject())
             {
@@ -115,9 +116,32 @@ internal static class SettingsFileFormat
         return contents;
     }
 
-    private static JsonElement? Section(JsonElement root, string name, Contents contents)
+    /// <summary>
+    /// The top level's members by name, the last of a repeated name winning. A member whose name is not
+    /// valid Unicode is none of ours and is passed over (looking names up directly would throw on it).
+    /// </summary>
+    private static Dictionary<string, JsonElement> TopLevelMembers(JsonElement root)
     {
-        if (!root.TryGetProperty(name, out var section)) return null;
+        var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var member in root.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                continue;
+            }
+            members[name] = member.Value;
+        }
+        return members;
+    }
+
+    private static JsonElement? Section(Dictionary<string, JsonElement> members, string name, Contents contents)
+    {
+        if (!members.TryGetValue(name, out var section)) return null;
         if (section.ValueKind == JsonValueKind.Object) return section;
         contents.Dropped.Add($"\"{name}\" is {Describe(section.ValueKind)}, not an object");
         return null;

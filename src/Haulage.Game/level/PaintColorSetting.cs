@@ -62,5 +62,11 @@ public static class PaintColorSetting
             problem = "it is not valid JSON";
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // A member name escaping half a surrogate pair, met while looking the channels up.
+            problem = "it is not valid Unicode text";
+            return false;
+        }
     }
 }

@@ -72,6 +72,19 @@ public class SettingsSalvageTests : SettingsFolder
     }
 
     [Fact]
+    public void A_foreign_top_level_member_with_a_key_that_is_not_valid_Unicode_is_passed_over()
+    {
+        var original = Encoding.UTF8.GetBytes("{ \"\\ud800\\ud800\": 1, \"version\": 1, \"ints\": { \"Coins\": 4 } }");
+        File.WriteAllBytes(SettingsPath, original);
+
+        SettingsStore.Open(Directory);
+
+        Assert.Equal(new Dictionary<string, object> { ["Coins"] = 4 }, SettingsStore.Snapshot());
+        Assert.Empty(Log.Lines(LogLevel.Warning));
+        Assert.Equal(original, File.ReadAllBytes(SettingsPath));
+    }
+
+    [Fact]
     public void Every_bad_entry_gets_its_own_warning()
     {
         File.WriteAllText(SettingsPath, "{ \"version\": 1, \"ints\": { \"A\": true, \"B\": 2, \"C\": {} }, \"strings\": { \"D\": [] } }");

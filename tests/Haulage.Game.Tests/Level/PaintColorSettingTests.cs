@@ -19,7 +19,8 @@ public class PaintColorSettingTests
     [Fact]
     public void Text_that_is_not_valid_Unicode_is_refused_without_a_throw()
     {
-        foreach (var json in new[] { "{\"r\":\"\ud800\",\"g\":0,\"b\":0,\"a\":1}", "\udc00", "{\"r\":\"\\ud800\",\"g\":0,\"b\":0,\"a\":1}" })
+        // Raw lone surrogates, and one escaped in a member name that the channel lookup has to pass.
+        foreach (var json in new[] { "{\"r\":\"\ud800\",\"g\":0,\"b\":0,\"a\":1}", "\udc00", "{\"r\":0,\"g\":0,\"b\":0,\"a\":1,\"\\ud800\\ud800\":0}" })
         {
             Assert.False(PaintColorSetting.TryRead(json, out var color, out var problem, out _));
             Assert.Equal(default, color);
