@@ -1,4 +1,5 @@
 using Haulage.Engine.Audio;
+using Haulage.Engine.Content;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 using Haulage.Engine.Rendering;
@@ -17,33 +18,58 @@ public enum ExceptionPolicy
     Rethrow,
 }
 
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     public IInputBackend? Input { get; init; }
     public IRenderBackend? Render { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ExceptionPolicy Exceptions { get; init; } = ExceptionPolicy.LogAndContinue;
     public BackgroundLoading Loading { get; init; } = BackgroundLoading.Threaded;
+    /// <summary>The folder of the settings store; none means the default data folder, opened on first use.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>The folder resources load from; none means "content" beside the program.</summary>
+    public string? ContentRoot { get; init; }
+    /// <summary>Whether log lines are also written to the console (tools and tests switch it off).</summary>
+    public bool EchoLogToConsole { get; init; } = true;
 }
 
 /// <summary>
-/// The engine: it owns the objects, the clock, the scene switch and the backends, and runs one frame at
-/// a time in a fixed order (input, time, start steps, physics steps, frame steps, delayed calls and
-/// tasks, after-frame steps, render, end of frame). Creating an engine makes it the current one.
+/// The engine: it owns the objects, the clock, the input state, the sounds, the settings store, the log,
+/// the render settings, the templates and the scene switch, and runs one frame at a time in a fixed order
+/// (input, time, start steps, physics steps, frame steps, delayed calls and tasks, after-frame steps,
+/// render, end of frame). Several engines can live in one process, each with state of its own.
 /// </summary>
+/// <remarks>
+/// Game code reaches its engine through <see cref="Current"/>, which the static front doors
+/// (<see cref="GameClock"/>, <see cref="Input.Input"/>, <see cref="SettingsStore"/>, <see cref="Log"/> …)
+/// use too. The current engine belongs to a flow of control: the thread that made the engine or last ran
+/// its frame, and the tasks that thread starts from then on (a background scene load sees the engine that
+/// started it). Creating an engine, running its <see cref="Frame"/> or calling <see cref="MakeCurrent"/>
+/// makes it current there; another thread is not affected, so two engines on two threads never see each
+/// other's state. Where no engine is current, <see cref="Current"/> throws rather than making one up, so a
+/// forgotten engine fails at once instead of sharing state by accident; only <see cref="Log"/> carries on
+/// without one, writing to the console.
+/// </remarks>
 public sealed class Engine
 {
-    private static Engine? current;
+    private static readonly AsyncLocal<Engine?> current = new();
+    private readonly Dictionary<object, object?> slots = new();
     private double physicsAccumulator;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        current = this;
-        GameClock.Reset();
-        Input.Input.Reset();
-        AudioSystem.Reset();
-        RenderState.ResetAll();
+        Clock = new Clock();
+        Log = new LogBook(Clock) { EchoToConsole = options.EchoLogToConsole };
+        Input = new InputState();
+        Mixer = new AudioMixer();
+        Settings = new SettingsData(Log, options.DataDirectory);
+        Lighting = new SceneLighting();
+        Quality = new RenderQuality();
+        ShaderGlobals = new ShaderGlobalValues();
+        Templates = new TemplateRegistry();
+        ContentRoot = options.ContentRoot ?? Resources.DefaultContentRoot;
+        RenderRuntime = new RenderRuntime();
         Objects = new ObjectRegistry();
         Steps = new StepLists();
         DelayedCalls = new DelayedCalls();
@@ -53,13 +79,24 @@ public sealed class Engine
         Render = options.Render;
         Audio = options.Audio;
         Exceptions = options.Exceptions;
+        MakeCurrent();
     }
 
-    /// <summary>The running engine; a headless one is made on first use when none was created.</summary>
-    public static Engine Current => current ?? new Engine();
+    /// <summary>The engine current in this flow of control; throws when there is none.</summary>
+    public static Engine Current => current.Value ?? throw new InvalidOperationException(
+        "No engine is running here: create one (new Engine(...)) or run its frame on this thread first.");
 
-    /// <summary>Whether this is the engine now running (a newer one replaces it).</summary>
-    public bool IsCurrent => ReferenceEquals(current, this);
+    /// <summary>The engine current in this flow of control, or null.</summary>
+    public static Engine? CurrentOrNone => current.Value;
+
+    /// <summary>Whether this is the engine current here (a newer one made on this thread replaces it).</summary>
+    public bool IsCurrent => ReferenceEquals(current.Value, this);
+
+    /// <summary>Makes this the engine that static front doors and new objects use in this flow of control.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this)) current.Value = this;
+    }
 
     public ObjectRegistry Objects { get; }
     internal StepLists Steps { get; }
@@ -76,6 +113,53 @@ public sealed class Engine
     /// shipped to players. Platform services use it to ask for test content, such as test ads.
     /// </summary>
     public bool IsDebugBuild { get; set; }
+
+    /// <summary>Game time: time scale, frame and physics step, time since start.</summary>
+    public Clock Clock { get; }
+    /// <summary>The debug log of this engine.</summary>
+    public LogBook Log { get; }
+    /// <summary>The input devices as of this frame.</summary>
+    public InputState Input { get; }
+    /// <summary>The sounds that play, and the global pause.</summary>
+    public AudioMixer Mixer { get; }
+    /// <summary>The persistent settings store.</summary>
+    public SettingsData Settings { get; }
+    /// <summary>Sun, ambient light, fog and sky.</summary>
+    public SceneLighting Lighting { get; }
+    /// <summary>The quality level and what it allows the renderer.</summary>
+    public RenderQuality Quality { get; }
+    /// <summary>Keywords and values every shader sees.</summary>
+    public ShaderGlobalValues ShaderGlobals { get; }
+    /// <summary>Object templates by resource path.</summary>
+    public TemplateRegistry Templates { get; }
+    /// <summary>The folder resources load from.</summary>
+    public string ContentRoot { get; set; }
+    internal RenderRuntime RenderRuntime { get; }
+
+    /// <summary>
+    /// The value <paramref name="key"/> holds in this engine, made by <paramref name="initial"/> on first use.
+    /// <see cref="PerEngine{T}"/> keys its values with itself; use it rather than calling this directly.
+    /// </summary>
+    internal T Slot<T>(object key, Func<T> initial)
+    {
+        lock (slots)
+        {
+            if (slots.TryGetValue(key, out var value)) return (T)value!;
+        }
+        // Made outside the lock: a factory may itself reach other slots of this engine.
+        var made = initial();
+        lock (slots)
+        {
+            if (slots.TryGetValue(key, out var value)) return (T)value!;
+            slots[key] = made;
+            return made;
+        }
+    }
+
+    internal void SetSlot<T>(object key, T value)
+    {
+        lock (slots) slots[key] = value;
+    }
 
     /// <summary>Runs the physics world itself, after every component's physics step; set by the physics layer.</summary>
     public Action<float>? PhysicsWorldStep { get; set; }
@@ -97,13 +181,13 @@ public sealed class Engine
     /// <summary>Runs one frame that accounts for <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
-        current = this;
+        MakeCurrent();
 
-        Input.Input.Poll(InputBackend);
+        Input.Poll(InputBackend);
         UI.PointerRouter.Route(this);
         FrameRate.Update();
 
-        GameClock.BeginFrame(realDelta);
+        Clock.BeginFrame(realDelta);
 
         Steps.RunStarts(this);
 
@@ -116,25 +200,25 @@ public sealed class Engine
 
         Steps.AfterFrame.ForEach(this, static c => c.OnAfterFrame());
 
-        AudioSystem.Update(this);
+        Mixer.Update(this);
         if (Render is { } backend) FrameRenderer.RenderFrame(this, backend);
 
         Objects.RunDueDestroys();
-        RunGuarded("saving settings", SettingsStore.Flush);
+        RunGuarded("saving settings", Settings.Flush);
         Scenes.EndOfFrame();
         FrameEnded?.Invoke();
     }
 
     private void RunPhysicsSteps()
     {
-        physicsAccumulator += GameClock.ScaledDelta;
+        physicsAccumulator += Clock.ScaledDelta;
         int steps = 0;
         // Guard against a spiral of death: never more steps than a clamped frame can hold at the top time scale.
         while (physicsAccumulator >= GameClock.PhysicsStep - 1e-7 && steps < 64)
         {
             physicsAccumulator -= GameClock.PhysicsStep;
             steps++;
-            GameClock.InPhysicsStep = true;
+            Clock.InPhysicsStep = true;
             try
             {
                 // Components that became live in an earlier step start before their first physics step.
@@ -145,7 +229,7 @@ public sealed class Engine
             }
             finally
             {
-                GameClock.InPhysicsStep = false;
+                Clock.InPhysicsStep = false;
             }
         }
         if (steps == 64) physicsAccumulator = 0;

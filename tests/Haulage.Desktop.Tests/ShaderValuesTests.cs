@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulage.Engine.Content;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
@@ -34,12 +33,9 @@ public sealed class ShaderValuesTests(WindowFixture window)
         var name = "probe_" + Guid.NewGuid().ToString("N")[..8];
         File.WriteAllText(Path.Combine(root, "shaders", name + ".vs"), ProbeVertex);
         File.WriteAllText(Path.Combine(root, "shaders", name + ".fs"), ProbeFragment);
-        var previousRoot = Resources.ContentRoot;
         try
         {
-            Resources.ContentRoot = root;
-            Shader.ClearCache();
-            window.NewEngine();
+            window.NewEngine().ContentRoot = root;
             SceneObject.Create("Camera", Vector3.Zero).AddComponent<Camera>(c => { c.ClearMode = CameraClearMode.SolidColor; c.BackgroundColor = Color.Black; });
             var boosted = new Material(name) { Name = "Boosted" };
             boosted.SetFloat("_Boost", 1f);
@@ -63,8 +59,6 @@ public sealed class ShaderValuesTests(WindowFixture window)
         }
         finally
         {
-            Resources.ContentRoot = previousRoot;
-            Shader.ClearCache();
             Directory.Delete(root, recursive: true);
         }
     }

@@ -1,6 +1,5 @@
 using Haulage.Desktop;
 using Haulage.Engine;
-using Haulage.Engine.Rendering;
 using Raylib_cs;
 using Color = Haulage.Engine.Mathematics.Color;
 
@@ -24,12 +23,8 @@ public sealed class WindowFixture : IDisposable
 
     public static readonly string Folder = Path.Combine(Path.GetTempPath(), "haulage-desktop-tests");
 
-    /// <summary>A fresh engine in the window with default render settings.</summary>
-    public Haulage.Engine.Engine NewEngine()
-    {
-        RenderState.ResetAll();
-        return Host.CreateEngine(ExceptionPolicy.Rethrow);
-    }
+    /// <summary>A fresh engine in the window; its render settings start at their defaults.</summary>
+    public Haulage.Engine.Engine NewEngine() => Host.CreateEngine(ExceptionPolicy.Rethrow);
 
     /// <summary>Runs a frame, writes it to a PNG named after the test, and reads it back.</summary>
     public Screenshot Shoot(string name)

@@ -1,7 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Scenes;
-using Haulage.Engine.Settings;
 using Haulage.Game.Core;
 
 namespace Haulage.Game.Tests;
@@ -18,16 +17,19 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness()
     {
-        Log.EchoToConsole = false;
-        Log.Clear();
         // A fader left over from an earlier engine must not answer this one's requests.
         ScreenFader.instance = null;
 
         dataDirectory = Path.Combine(Path.GetTempPath(), "haulage-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
-        SettingsStore.Open(dataDirectory);
 
-        Engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped });
+        Engine = new Engine.Engine(new EngineOptions
+        {
+            Exceptions = ExceptionPolicy.Rethrow,
+            Loading = BackgroundLoading.Stepped,
+            DataDirectory = dataDirectory,
+            EchoLogToConsole = false,
+        });
         HaulageGame.Register(Engine);
         Engine.Scenes.SceneActivated += name => ActivatedScenes.Add(name);
     }
@@ -62,7 +64,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         ScreenFader.instance = null;
-        SettingsStore.Close();
+        Engine.Settings.Close();
         try { Directory.Delete(dataDirectory, recursive: true); }
         catch (IOException) { }
     }

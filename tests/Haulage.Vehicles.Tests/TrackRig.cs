@@ -23,8 +23,7 @@ internal sealed class TrackRig
 
     public TrackRig(bool withTrack = true, VirtualInput? input = null)
     {
-        Log.EchoToConsole = false;
-        Engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Input = input });
+        Engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Input = input, EchoLogToConsole = false });
         TestTrack.Register();
         TestVehicles.Register();
         if (withTrack) Track = Templates.Create(TestTrack.TemplatePath);

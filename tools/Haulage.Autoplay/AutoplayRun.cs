@@ -13,8 +13,8 @@ public sealed record AutoplayResult(int ExitCode, IReadOnlyList<string> Lines, I
 /// <summary>
 /// One run of the real game for a number of simulated seconds with scripted input. Every frame gets the
 /// same fixed time and background loads advance one step per frame, so a headless run repeats exactly.
-/// It reports scene switches, every log line and, at the end, the saved settings. The game's engine
-/// state is static, so only one run may be in progress in a process at a time.
+/// It reports scene switches, every log line and, at the end, the saved settings. Each run has an engine
+/// of its own, so runs on different threads do not meet.
 /// </summary>
 public sealed class AutoplayRun
 {
@@ -27,6 +27,7 @@ public sealed class AutoplayRun
     private readonly AutoplayOptions options;
     private readonly AutoplayGame game;
     private readonly RunOutput output;
+    private Engine.Engine? engine;
     private double now;
 
     /// <param name="stdout">Also receives each line as it is printed (the console, for the tool); may be null.</param>
@@ -103,15 +104,9 @@ public sealed class AutoplayRun
                 output.Line($"warning screenshot {Time(shot.Time)}:{shot.Path} skipped: screenshots need --window");
         }
 
-        bool echo = Log.EchoToConsole;
-        Log.EchoToConsole = false;
-        Log.Written += OnLogWritten;
-        bool settingsOpen = false;
         try
         {
-            SettingsStore.Open(settingsDir);
-            settingsOpen = true;
-            Play(script);
+            Play(script, settingsDir);
             PrintSettings();
             return output.Result(ExitDone);
         }
@@ -119,22 +114,26 @@ public sealed class AutoplayRun
         {
             output.Error($"error unhandled: {e.GetType().FullName}: {e.Message}");
             if (e.StackTrace is { } stack) output.Error(stack);
-            if (settingsOpen) PrintSettings();
+            if (engine is not null) PrintSettings();
             return output.Result(ExitUnhandled);
         }
         finally
         {
-            Log.Written -= OnLogWritten;
-            Log.EchoToConsole = echo;
-            if (settingsOpen) SettingsStore.Close();
+            if (engine is not null)
+            {
+                engine.Log.Written -= OnLogWritten;
+                engine.Settings.Close();
+            }
         }
     }
 
-    private void Play(IReadOnlyList<ScriptAction> script)
+    private void Play(IReadOnlyList<ScriptAction> script, string settingsDir)
     {
         using IFrameHost host = options.Window ? WindowHost.Open() : new HeadlessHost();
         var input = new VirtualInput(host.Devices);
-        var engine = new Engine.Engine(host.EngineOptions(input));
+        var engine = this.engine = new Engine.Engine(host.EngineOptions(input) with { DataDirectory = settingsDir, EchoLogToConsole = false });
+        engine.Log.Written += OnLogWritten;
+        engine.Settings.Open(settingsDir);
         host.EngineCreated(engine, options.Quality);
         engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");
         game.Register(engine);
@@ -194,7 +193,7 @@ public sealed class AutoplayRun
 
     private void PrintSettings()
     {
-        foreach (var (key, value) in SettingsStore.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in engine!.Settings.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal))
             output.Line($"setting {key}={Convert.ToString(value, CultureInfo.InvariantCulture)}");
     }
 

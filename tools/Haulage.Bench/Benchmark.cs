@@ -1,3 +1,6 @@
+using Haulage.Engine;
+using Haulage.Engine.Diagnostics;
+
 namespace Haulage.Bench;
 
 /// <summary>A named measurement that runs itself several times and returns its figures.</summary>
@@ -12,4 +15,48 @@ public abstract class Benchmark
     public virtual bool NeedsWindow => false;
 
     public abstract IReadOnlyList<Figure> Run();
+
+    /// <summary>
+    /// An engine of the benchmark's own, made current: its log stays off the console (the figures own stdout)
+    /// and its error lines are counted for the report.
+    /// </summary>
+    protected static Engine.Engine NewEngine(EngineOptions options) => Quiet(new Engine.Engine(options));
+
+    /// <summary>Keeps an engine made elsewhere (in a window) off the console and counts its error lines.</summary>
+    protected static Engine.Engine Quiet(Engine.Engine engine)
+    {
+        engine.Log.EchoToConsole = false;
+        engine.Log.Written += GameErrors.Note;
+        return engine;
+    }
+}
+
+/// <summary>Error lines the game logged in the benchmarks' engines since the last report.</summary>
+public static class GameErrors
+{
+    private static readonly object Gate = new();
+    private static int count;
+    private static string? first;
+
+    internal static void Note(LogEntry entry)
+    {
+        if (entry.Level != LogLevel.Error) return;
+        lock (Gate)
+        {
+            count++;
+            first ??= entry.Text;
+        }
+    }
+
+    /// <summary>How many error lines were logged and the first of them, and starts counting afresh.</summary>
+    public static (int Count, string? First) Take()
+    {
+        lock (Gate)
+        {
+            var taken = (count, first);
+            count = 0;
+            first = null;
+            return taken;
+        }
+    }
 }

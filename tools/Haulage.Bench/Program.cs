@@ -1,5 +1,4 @@
 using Haulage.Bench;
-using Haulage.Engine.Diagnostics;
 
 // Figures are read by people and scripts alike: one "figure" line each, nothing else on stdout.
 string? only = null;
@@ -43,17 +42,8 @@ if (window) Console.WriteLine(MachineLine.Read());
 Console.Error.WriteLine("warning: this is a Debug build; run with -c Release for figures worth comparing");
 #endif
 
-// The game's log goes to stderr as a count, so it cannot mix into the figures.
-Log.EchoToConsole = false;
-int errors = 0;
-string? firstError = null;
-Log.Written += entry =>
-{
-    if (entry.Level != LogLevel.Error) return;
-    errors++;
-    firstError ??= entry.Text;
-};
-
+// Every benchmark runs on engines of its own in this one process; their logs reach stderr only as a count
+// of error lines, so they cannot mix into the figures.
 bool failed = false;
 foreach (var benchmark in chosen)
 {
@@ -67,11 +57,7 @@ foreach (var benchmark in chosen)
         Console.Error.WriteLine($"error {benchmark.Name}: {e.GetType().Name}: {e.Message}");
         failed = true;
     }
-    if (errors > 0)
-    {
-        Console.Error.WriteLine($"warning {benchmark.Name}: the game logged {errors} error line(s); first: {firstError}");
-        errors = 0;
-        firstError = null;
-    }
+    var (errors, firstError) = GameErrors.Take();
+    if (errors > 0) Console.Error.WriteLine($"warning {benchmark.Name}: the game logged {errors} error line(s); first: {firstError}");
 }
 return failed ? 1 : 0;

@@ -8,8 +8,6 @@ namespace Haulage.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static int nextVoiceId = 1;
-
     public AudioClip? Clip;
     public float Volume = 1f;
     public float Pitch = 1f;
@@ -31,9 +29,10 @@ public sealed class AudioSource : Component
         Position = 0f;
         IsPlaying = true;
         PlayCount++;
-        if (VoiceId == 0) VoiceId = nextVoiceId++;
+        var mixer = Owner.Engine.Mixer;
+        if (VoiceId == 0) VoiceId = mixer.NewVoiceId();
         Restarted = true;
-        AudioSystem.Track(this);
+        mixer.Track(this);
     }
 
     public void Stop()

@@ -1,5 +1,3 @@
-using Haulage.Engine.Timing;
-
 namespace Haulage.Engine.Audio;
 
 /// <summary>A sound that should be heard now, as handed to the device backend each frame.</summary>
@@ -14,46 +12,19 @@ public interface IAudioBackend
     void Mix(IReadOnlyList<Voice> voices, bool paused);
 }
 
-/// <summary>The sources that are playing, and the global pause.</summary>
+/// <summary>The global pause and volume of the current engine's sounds (<see cref="Engine.Mixer"/>).</summary>
 public static class AudioSystem
 {
-    private static readonly List<AudioSource> Playing = new();
-    private static readonly List<Voice> Voices = new();
-
     /// <summary>Pauses every sound; play positions stand still until it is lifted.</summary>
-    public static bool Paused { get; set; }
-
-    public static float MasterVolume { get; set; } = 1f;
-
-    internal static void Track(AudioSource source)
+    public static bool Paused
     {
-        if (!Playing.Contains(source)) Playing.Add(source);
+        get => Engine.Current.Mixer.Paused;
+        set => Engine.Current.Mixer.Paused = value;
     }
 
-    internal static void Reset()
+    public static float MasterVolume
     {
-        Playing.Clear();
-        Voices.Clear();
-        Paused = false;
-        MasterVolume = 1f;
-    }
-
-    internal static void Update(Engine engine)
-    {
-        Voices.Clear();
-        for (int i = 0; i < Playing.Count; i++)
-        {
-            var s = Playing[i];
-            bool alive = !s.IsDestroyed && s.IsActiveAndEnabled && s.IsPlaying && s.Clip is not null;
-            if (alive && !Paused) alive = s.Restarted || s.Advance(GameClock.UnscaledDelta);
-            if (!alive)
-            {
-                Playing.RemoveAt(i--);
-                continue;
-            }
-            Voices.Add(new Voice(s.VoiceId, s.Clip!, Math.Clamp(s.Volume * MasterVolume, 0f, 1f), s.Pitch, s.Loop, s.Restarted, s.Position));
-            s.Restarted = false;
-        }
-        engine.Audio?.Mix(Voices, Paused);
+        get => Engine.Current.Mixer.MasterVolume;
+        set => Engine.Current.Mixer.MasterVolume = value;
     }
 }

@@ -11,8 +11,18 @@ public static class Resources
 {
     private static readonly string[] TextExtensions = { "", ".json", ".txt" };
 
-    /// <summary>The folder that holds the game's content; by default "content" beside the program.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The "content" folder beside the program, where an engine loads from unless told otherwise.</summary>
+    public static string DefaultContentRoot { get; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// The folder the current engine loads content from (<see cref="Engine.ContentRoot"/>). Where no engine is
+    /// current (a material made in a static initialiser) it is the default folder.
+    /// </summary>
+    public static string ContentRoot
+    {
+        get => Engine.CurrentOrNone?.ContentRoot ?? DefaultContentRoot;
+        set => Engine.Current.ContentRoot = value;
+    }
 
     public static string FullPath(string resourcePath) => Path.Combine(ContentRoot, resourcePath.Replace('\\', '/'));
 

@@ -5,15 +5,12 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Text, float GameTime);
 
 /// <summary>
-/// The debug log. Lines are kept in memory (tests read them back) and, unless switched off,
-/// echoed to the console. Listeners such as the autoplay tool subscribe to <see cref="Written"/>.
+/// The current engine's debug log (<see cref="Engine.Log"/>). A line written where no engine is current
+/// (a native library reporting before the engine exists, or from a thread of its own) is not lost: it
+/// goes to the console.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly Queue<LogEntry> Kept = new();
-    private static long keptCharacters;
-
     /// <summary>How many lines are kept before the oldest are dropped, so a long session cannot grow without bound.</summary>
     public const int Capacity = 10_000;
 
@@ -26,32 +23,27 @@ public static class Log
     /// <summary>A longer line is kept cut to this length; listeners and the console still get all of it.</summary>
     public const int MaxKeptLineLength = 8 * 1024;
 
-    public static bool EchoToConsole { get; set; } = true;
+    public static bool EchoToConsole
+    {
+        get => Engine.Current.Log.EchoToConsole;
+        set => Engine.Current.Log.EchoToConsole = value;
+    }
 
-    public static event Action<LogEntry>? Written;
+    public static event Action<LogEntry>? Written
+    {
+        add => Engine.Current.Log.Written += value;
+        remove => Engine.Current.Log.Written -= value;
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static IReadOnlyList<LogEntry> Entries
-    {
-        get { lock (Gate) return Kept.ToArray(); }
-    }
+    public static IReadOnlyList<LogEntry> Entries => Engine.Current.Log.Entries;
 
-    public static IReadOnlyList<string> Lines(LogLevel level)
-    {
-        lock (Gate) return Kept.Where(e => e.Level == level).Select(e => e.Text).ToArray();
-    }
+    public static IReadOnlyList<string> Lines(LogLevel level) => Engine.Current.Log.Lines(level);
 
-    public static void Clear()
-    {
-        lock (Gate)
-        {
-            Kept.Clear();
-            keptCharacters = 0;
-        }
-    }
+    public static void Clear() => Engine.Current.Log.Clear();
 
     public static string LevelName(LogLevel level) => level switch
     {
@@ -60,24 +52,15 @@ public static class Log
         _ => "error",
     };
 
+    internal static void ToConsole(LogLevel level, string text)
+    {
+        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine($"[{LevelName(level)}] {text}");
+    }
+
     private static void Write(LogLevel level, string text)
     {
-        var entry = new LogEntry(level, text, Timing.GameClock.Time);
-        var kept = text.Length <= MaxKeptLineLength
-            ? entry
-            : entry with { Text = string.Concat(text.AsSpan(0, MaxKeptLineLength), $"… ({text.Length - MaxKeptLineLength} more characters)") };
-        lock (Gate)
-        {
-            Kept.Enqueue(kept);
-            keptCharacters += kept.Text.Length;
-            while (Kept.Count > Capacity || (keptCharacters > CapacityCharacters && Kept.Count > 1))
-                keptCharacters -= Kept.Dequeue().Text.Length;
-        }
-        if (EchoToConsole)
-        {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine($"[{LevelName(level)}] {text}");
-        }
-        Written?.Invoke(entry);
+        if (Engine.CurrentOrNone is { } engine) engine.Log.Write(level, text);
+        else ToConsole(level, text);
     }
 }

@@ -12,73 +12,75 @@ namespace Haulage.Engine.Input;
 /// </summary>
 public sealed class InputCapture : IDisposable
 {
-    internal InputCapture() { }
+    private readonly InputState owner;
+
+    internal InputCapture(InputState owner) => this.owner = owner;
 
     /// <summary>Whether this capture is the one that reads the devices now.</summary>
-    public bool IsReading => Input.IsNewestCapture(this);
+    public bool IsReading => owner.IsNewestCapture(this);
 
-    public bool IsKeyHeld(Key key) => IsReading && Input.DeviceKeyHeld(key, now: true);
-    public bool WentDown(Key key) => IsReading && Input.DeviceKeyWentDown(key);
+    public bool IsKeyHeld(Key key) => IsReading && owner.DeviceKeyHeld(key, now: true);
+    public bool WentDown(Key key) => IsReading && owner.DeviceKeyWentDown(key);
 
     /// <summary>Gives the devices back to the game (or to the capture taken before this one).</summary>
-    public void Dispose() => Input.Release(this);
+    public void Dispose() => owner.Release(this);
 }
 
-public static partial class Input
+public sealed partial class InputState
 {
     // What the devices report, this frame and the last, whoever is allowed to see it.
-    private static readonly InputSnapshot DevicesNow = new();
-    private static readonly InputSnapshot DevicesBefore = new();
-    private static readonly List<InputCapture> Captures = new();
-    private static readonly HashSet<Key> KeysHeldPastCapture = new();
-    private static readonly HashSet<string> GamepadButtonsHeldPastCapture = new();
-    private static readonly bool[] ButtonsHeldPastCapture = new bool[3];
+    private readonly InputSnapshot devicesNow = new();
+    private readonly InputSnapshot devicesBefore = new();
+    private readonly List<InputCapture> captures = new();
+    private readonly HashSet<Key> keysHeldPastCapture = new();
+    private readonly HashSet<string> gamepadButtonsHeldPastCapture = new();
+    private readonly bool[] buttonsHeldPastCapture = new bool[3];
 
     /// <summary>Takes the devices away from the game until the capture is disposed.</summary>
-    public static InputCapture Capture()
+    public InputCapture Capture()
     {
-        var capture = new InputCapture();
-        Captures.Add(capture);
+        var capture = new InputCapture(this);
+        captures.Add(capture);
         // Takes effect at once, so nothing read later in this frame reacts either.
-        ShowDevicesTo(Current);
+        ShowDevicesTo(current);
         return capture;
     }
 
     /// <summary>Whether some overlay holds the devices now.</summary>
-    public static bool IsCaptured => Captures.Count > 0;
+    public bool IsCaptured => captures.Count > 0;
 
-    internal static bool IsNewestCapture(InputCapture capture) => Captures.Count > 0 && ReferenceEquals(Captures[^1], capture);
+    internal bool IsNewestCapture(InputCapture capture) => captures.Count > 0 && ReferenceEquals(captures[^1], capture);
 
-    internal static bool DeviceKeyHeld(Key key, bool now) => (now ? DevicesNow : DevicesBefore).HeldKeys.Contains(key);
+    internal bool DeviceKeyHeld(Key key, bool now) => (now ? devicesNow : devicesBefore).HeldKeys.Contains(key);
 
-    internal static bool DeviceKeyWentDown(Key key) =>
-        DevicesNow.PressedKeys.Contains(key) || DevicesNow.HeldKeys.Contains(key) && !DevicesBefore.HeldKeys.Contains(key);
+    internal bool DeviceKeyWentDown(Key key) =>
+        devicesNow.PressedKeys.Contains(key) || devicesNow.HeldKeys.Contains(key) && !devicesBefore.HeldKeys.Contains(key);
 
-    internal static void Release(InputCapture capture)
+    internal void Release(InputCapture capture)
     {
-        if (!Captures.Remove(capture) || Captures.Count > 0) return;
-        KeysHeldPastCapture.UnionWith(DevicesNow.HeldKeys);
-        GamepadButtonsHeldPastCapture.UnionWith(DevicesNow.HeldGamepadButtons);
-        for (int i = 0; i < ButtonsHeldPastCapture.Length; i++) ButtonsHeldPastCapture[i] |= DevicesNow.HeldButtons[i];
+        if (!captures.Remove(capture) || captures.Count > 0) return;
+        keysHeldPastCapture.UnionWith(devicesNow.HeldKeys);
+        gamepadButtonsHeldPastCapture.UnionWith(devicesNow.HeldGamepadButtons);
+        for (int i = 0; i < buttonsHeldPastCapture.Length; i++) buttonsHeldPastCapture[i] |= devicesNow.HeldButtons[i];
     }
 
     // The UI reads the devices even under a capture: the overlay's buttons are UI too.
-    internal static IReadOnlyList<Touch> DeviceTouches => DevicesNow.Touches;
-    internal static Vector2 DevicePointerPosition => DevicesNow.PointerPosition;
-    internal static IReadOnlyList<ButtonEvent> DeviceButtonEvents => DevicesNow.ButtonEvents;
-    internal static bool DeviceButtonWentDown(PointerButton button) => DevicesNow.HeldButtons[(int)button] && !DevicesBefore.HeldButtons[(int)button];
-    internal static bool DeviceButtonWentUp(PointerButton button) => !DevicesNow.HeldButtons[(int)button] && DevicesBefore.HeldButtons[(int)button];
+    internal IReadOnlyList<Touch> DeviceTouches => devicesNow.Touches;
+    internal Vector2 DevicePointerPosition => devicesNow.PointerPosition;
+    internal IReadOnlyList<ButtonEvent> DeviceButtonEvents => devicesNow.ButtonEvents;
+    internal bool DeviceButtonWentDown(PointerButton button) => devicesNow.HeldButtons[(int)button] && !devicesBefore.HeldButtons[(int)button];
+    internal bool DeviceButtonWentUp(PointerButton button) => !devicesNow.HeldButtons[(int)button] && devicesBefore.HeldButtons[(int)button];
 
-    private static void PollDevices(IInputBackend backend)
+    private void PollDevices(IInputBackend backend)
     {
-        DevicesBefore.CopyFrom(DevicesNow);
-        backend.Poll(DevicesNow);
+        devicesBefore.CopyFrom(devicesNow);
+        backend.Poll(devicesNow);
     }
 
-    private static void ShowDevicesTo(InputSnapshot view)
+    private void ShowDevicesTo(InputSnapshot view)
     {
-        view.CopyFrom(DevicesNow);
-        if (Captures.Count > 0)
+        view.CopyFrom(devicesNow);
+        if (captures.Count > 0)
         {
             view.HeldKeys.Clear();
             view.PressedKeys.Clear();
@@ -90,25 +92,15 @@ public static partial class Input
             view.HeldGamepadButtons.Clear();
             return;
         }
-        KeysHeldPastCapture.IntersectWith(DevicesNow.HeldKeys);
-        view.HeldKeys.ExceptWith(KeysHeldPastCapture);
-        view.PressedKeys.ExceptWith(KeysHeldPastCapture);
-        GamepadButtonsHeldPastCapture.IntersectWith(DevicesNow.HeldGamepadButtons);
-        view.HeldGamepadButtons.ExceptWith(GamepadButtonsHeldPastCapture);
-        for (int i = 0; i < ButtonsHeldPastCapture.Length; i++)
+        keysHeldPastCapture.IntersectWith(devicesNow.HeldKeys);
+        view.HeldKeys.ExceptWith(keysHeldPastCapture);
+        view.PressedKeys.ExceptWith(keysHeldPastCapture);
+        gamepadButtonsHeldPastCapture.IntersectWith(devicesNow.HeldGamepadButtons);
+        view.HeldGamepadButtons.ExceptWith(gamepadButtonsHeldPastCapture);
+        for (int i = 0; i < buttonsHeldPastCapture.Length; i++)
         {
-            ButtonsHeldPastCapture[i] &= DevicesNow.HeldButtons[i];
-            if (ButtonsHeldPastCapture[i]) view.HeldButtons[i] = false;
+            buttonsHeldPastCapture[i] &= devicesNow.HeldButtons[i];
+            if (buttonsHeldPastCapture[i]) view.HeldButtons[i] = false;
         }
-    }
-
-    private static void ResetDevices()
-    {
-        DevicesNow.CopyFrom(new InputSnapshot());
-        DevicesBefore.CopyFrom(new InputSnapshot());
-        Captures.Clear();
-        KeysHeldPastCapture.Clear();
-        GamepadButtonsHeldPastCapture.Clear();
-        Array.Clear(ButtonsHeldPastCapture);
     }
 }

@@ -13,9 +13,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> enabledCameras = new();
-    private static readonly Stack<Camera> rendering = new();
-
     private Matrix4? worldToCameraOverride;
     private Matrix4? projectionOverride;
     private float? aspectOverride;
@@ -45,9 +42,9 @@ public sealed class Camera : Component
     {
         get
         {
-            var engine = Engine.Current;
-            enabledCameras.RemoveAll(c => c.IsDestroyed || c.Owner.Engine != engine);
-            return enabledCameras;
+            var enabled = Engine.Current.RenderRuntime.EnabledCameras;
+            enabled.RemoveAll(c => c.IsDestroyed);
+            return enabled;
         }
     }
 
@@ -67,7 +64,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The camera whose render is under way (the innermost one during a nested render), or none.</summary>
-    public static Camera? Current => rendering.Count > 0 ? rendering.Peek() : null;
+    public static Camera? Current => Engine.Current.RenderRuntime.Rendering.TryPeek(out var camera) ? camera : null;
 
     /// <summary>Size in pixels of what it renders into: its texture, or the screen.</summary>
     public (int Width, int Height) TargetSize => TargetTexture is { } t
@@ -167,14 +164,14 @@ public sealed class Camera : Component
         return new Vector3(p.X, p.Y, p.Z) / p.W;
     }
 
-    internal static void PushRendering(Camera camera) => rendering.Push(camera);
-    internal static void PopRendering() => rendering.Pop();
-    internal static int RenderDepth => rendering.Count;
+    internal static void PushRendering(Camera camera) => camera.Owner.Engine.RenderRuntime.Rendering.Push(camera);
+    internal static void PopRendering(Camera camera) => camera.Owner.Engine.RenderRuntime.Rendering.Pop();
 
     protected internal override void OnEnabled()
     {
-        if (!enabledCameras.Contains(this)) enabledCameras.Add(this);
+        var enabled = Owner.Engine.RenderRuntime.EnabledCameras;
+        if (!enabled.Contains(this)) enabled.Add(this);
     }
 
-    protected internal override void OnDisabled() => enabledCameras.Remove(this);
+    protected internal override void OnDisabled() => Owner.Engine.RenderRuntime.EnabledCameras.Remove(this);
 }

@@ -12,7 +12,6 @@ internal static class CameraRenderer
     /// <summary>Every enabled camera on an active object, lowest depth first (ties in the order they were enabled).</summary>
     public static void RenderAll(Engine engine, IRenderBackend backend)
     {
-        MeshRenderer.ForgetOtherEngines(engine);
         var cameras = Camera.AllEnabled.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
         foreach (var camera in cameras)
         {
@@ -49,7 +48,7 @@ internal static class CameraRenderer
         }
         finally
         {
-            Camera.PopRendering();
+            Camera.PopRendering(camera);
         }
     }
 

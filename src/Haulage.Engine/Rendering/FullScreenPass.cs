@@ -8,17 +8,15 @@ namespace Haulage.Engine.Rendering;
 /// </summary>
 public static class FullScreenPass
 {
-    private static Material? copyMaterial;
-
     /// <summary>A quad covering clip space, uvs 0…1, for drawing with identity matrices.</summary>
     public static Mesh Quad { get; } = MakeQuad();
 
     /// <summary>Draws <paramref name="source"/> through <paramref name="material"/> into <paramref name="destination"/> (none: the screen).</summary>
     public static void Draw(Texture source, RenderTexture? destination, Material? material = null, PixelRect? viewport = null)
     {
-        var backend = Engine.Current.Render;
-        if (backend is null) return;
-        material ??= copyMaterial ??= new Material(Shader.Copy) { Name = "Full-screen copy" };
+        var engine = Engine.Current;
+        if (engine.Render is not { } backend) return;
+        material ??= engine.RenderRuntime.CopyMaterial ??= new Material(Shader.Copy) { Name = "Full-screen copy" };
         material.MainTexture = source;
         destination?.MarkInUse();
         var view = new RenderView

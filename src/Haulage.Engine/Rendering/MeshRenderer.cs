@@ -12,7 +12,6 @@ public enum ProbeUsage { Off, BlendProbes }
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> live = new();
     private bool ownsMaterials;
 
     public Mesh? Mesh;
@@ -49,22 +48,12 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh bounds in world space (empty without a mesh).</summary>
     public BoundingBox WorldBounds => Mesh is null ? BoundingBox.Empty : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
-    /// <summary>Renderers that are enabled on active objects, in the order they became so.</summary>
-    internal static IReadOnlyList<MeshRenderer> Live => live;
+    /// <summary>Renderers of the running engine that are enabled on active objects, in the order they became so.</summary>
+    internal static IReadOnlyList<MeshRenderer> Live => Engine.Current.RenderRuntime.LiveRenderers;
 
     /// <summary>Renderers of the running engine that are enabled on active objects.</summary>
-    public static IEnumerable<MeshRenderer> AllLive
-    {
-        get
-        {
-            var engine = Engine.Current;
-            return live.Where(r => !r.IsDestroyed && r.Owner.Engine == engine).ToArray();
-        }
-    }
+    public static IEnumerable<MeshRenderer> AllLive => Live.Where(r => !r.IsDestroyed).ToArray();
 
-    /// <summary>Drops renderers left behind by engines that are gone (tests make many engines in one process).</summary>
-    internal static void ForgetOtherEngines(Engine engine) => live.RemoveAll(r => r.IsDestroyed || r.Owner.Engine != engine);
-
-    protected internal override void OnEnabled() => live.Add(this);
-    protected internal override void OnDisabled() => live.Remove(this);
+    protected internal override void OnEnabled() => Owner.Engine.RenderRuntime.LiveRenderers.Add(this);
+    protected internal override void OnDisabled() => Owner.Engine.RenderRuntime.LiveRenderers.Remove(this);
 }

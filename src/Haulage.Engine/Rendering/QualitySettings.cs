@@ -1,9 +1,10 @@
 namespace Haulage.Engine.Rendering;
 
 /// <summary>
-/// How much the renderer may spend: a quality level (0 lowest, 5 highest) that sets every value below at once;
-/// each value can also be set on its own afterwards (a mirror switches pixel lights off for its pass, a camera
-/// its shadows). Effects switch themselves by <see cref="Level"/>.
+/// How much the current engine's renderer may spend (<see cref="Engine.Quality"/>): a quality level (0
+/// lowest, 5 highest) that sets every value below at once; each value can also be set on its own afterwards
+/// (a mirror switches pixel lights off for its pass, a camera its shadows). Effects switch themselves by
+/// <see cref="Level"/>.
 /// </summary>
 public static class QualitySettings
 {
@@ -26,49 +27,33 @@ public static class QualitySettings
 
     public static readonly IReadOnlyList<string> LevelNames = Levels.Select(l => l.Name).ToArray();
 
-    public static int Level { get; private set; }
+    private static RenderQuality Quality => Engine.Current.Quality;
+
+    public static int Level => Quality.Level;
 
     /// <summary>The bundle of the current level (values set on their own since may differ from it).</summary>
-    public static QualityLevel Current => Levels[Level];
+    public static QualityLevel Current => Quality.Current;
 
     /// <summary>Lights computed per pixel; 0 lights the scene per vertex, which is cheaper and coarser.</summary>
-    public static int PixelLightCount { get; set; }
+    public static int PixelLightCount { get => Quality.PixelLightCount; set => Quality.PixelLightCount = value; }
 
     /// <summary>How far from the camera shadows are drawn, in world units; 0 draws none.</summary>
-    public static float ShadowDistance { get; set; }
+    public static float ShadowDistance { get => Quality.ShadowDistance; set => Quality.ShadowDistance = value; }
 
     /// <summary>Width and height of the sun's shadow map in texels.</summary>
-    public static int ShadowMapSize { get; set; }
+    public static int ShadowMapSize { get => Quality.ShadowMapSize; set => Quality.ShadowMapSize = value; }
 
     /// <summary>Samples per pixel of the 3D picture drawn to the screen.</summary>
-    public static int Msaa { get; set; }
+    public static int Msaa { get => Quality.Msaa; set => Quality.Msaa = value; }
 
     /// <summary>The 3D picture's size as a fraction of the screen's (0.25 to 1); the interface stays at full size.</summary>
-    public static float RenderScale
-    {
-        get => renderScale;
-        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
-    }
-
-    private static float renderScale = 1f;
+    public static float RenderScale { get => Quality.RenderScale; set => Quality.RenderScale = value; }
 
     /// <summary>Multiplies the draw distances of renderers that have one.</summary>
-    public static float DrawDistance { get; set; } = 1f;
+    public static float DrawDistance { get => Quality.DrawDistance; set => Quality.DrawDistance = value; }
 
     /// <summary>Switches to a level (clamped to the known ones) and applies its whole bundle.</summary>
-    public static void SetLevel(int level)
-    {
-        Level = Math.Clamp(level, 0, Levels.Count - 1);
-        var l = Levels[Level];
-        PixelLightCount = l.PixelLightCount;
-        ShadowDistance = l.ShadowDistance;
-        ShadowMapSize = l.ShadowMapSize;
-        Msaa = l.Msaa;
-        RenderScale = l.RenderScale;
-        DrawDistance = l.DrawDistance;
-    }
+    public static void SetLevel(int level) => Quality.SetLevel(level);
 
-    public static void Reset() => SetLevel(DefaultLevel);
-
-    static QualitySettings() => Reset();
+    public static void Reset() => Quality.Reset();
 }

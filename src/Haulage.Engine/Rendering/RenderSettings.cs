@@ -4,64 +4,38 @@ using Haulage.Engine.Mathematics;
 namespace Haulage.Engine.Rendering;
 
 /// <summary>
-/// The lighting of the scene: one directional light (the sun), ambient light from the sky and the ground,
-/// distance fog and the sky gradient behind everything. Scenes set these in their builders.
+/// The lighting of the current engine's scene (<see cref="Engine.Lighting"/>): one directional light (the
+/// sun), ambient light from the sky and the ground, distance fog and the sky gradient behind everything.
 /// </summary>
 public static class RenderSettings
 {
-    private static Vector3 lightDirection;
+    private static SceneLighting Lighting => Engine.Current.Lighting;
 
     /// <summary>Ambient light arriving from above; faces turned up get this much light in shadow.</summary>
-    public static Color AmbientSky { get; set; }
+    public static Color AmbientSky { get => Lighting.AmbientSky; set => Lighting.AmbientSky = value; }
     /// <summary>Ambient light bounced from the ground; faces turned down get this.</summary>
-    public static Color AmbientGround { get; set; }
+    public static Color AmbientGround { get => Lighting.AmbientGround; set => Lighting.AmbientGround = value; }
 
     /// <summary>The direction the sunlight travels (from the sun towards the ground), unit length.</summary>
-    public static Vector3 LightDirection
-    {
-        get => lightDirection;
-        set => lightDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
-    }
+    public static Vector3 LightDirection { get => Lighting.LightDirection; set => Lighting.LightDirection = value; }
 
-    public static Color LightColor { get; set; }
-    public static float LightIntensity { get; set; }
+    public static Color LightColor { get => Lighting.LightColor; set => Lighting.LightColor = value; }
+    public static float LightIntensity { get => Lighting.LightIntensity; set => Lighting.LightIntensity = value; }
 
-    public static bool FogEnabled { get; set; }
-    public static Color FogColor { get; set; }
+    public static bool FogEnabled { get => Lighting.FogEnabled; set => Lighting.FogEnabled = value; }
+    public static Color FogColor { get => Lighting.FogColor; set => Lighting.FogColor = value; }
     /// <summary>Distance from the camera where fog begins, in world units.</summary>
-    public static float FogStart { get; set; }
+    public static float FogStart { get => Lighting.FogStart; set => Lighting.FogStart = value; }
     /// <summary>Distance where fog hides everything.</summary>
-    public static float FogEnd { get; set; }
+    public static float FogEnd { get => Lighting.FogEnd; set => Lighting.FogEnd = value; }
 
-    public static Color SkyTop { get; set; }
-    public static Color SkyHorizon { get; set; }
-    public static Color SkyBottom { get; set; }
+    public static Color SkyTop { get => Lighting.SkyTop; set => Lighting.SkyTop = value; }
+    public static Color SkyHorizon { get => Lighting.SkyHorizon; set => Lighting.SkyHorizon = value; }
+    public static Color SkyBottom { get => Lighting.SkyBottom; set => Lighting.SkyBottom = value; }
 
     /// <summary>Points the sun by compass heading and height above the horizon, both in degrees.</summary>
-    public static void SetSun(float headingDegrees, float elevationDegrees)
-    {
-        float h = headingDegrees * Rotations.Deg2Rad, e = elevationDegrees * Rotations.Deg2Rad;
-        var towardsSun = new Vector3(MathF.Sin(h) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(h) * MathF.Cos(e));
-        LightDirection = -towardsSun;
-    }
+    public static void SetSun(float headingDegrees, float elevationDegrees) => Lighting.SetSun(headingDegrees, elevationDegrees);
 
     /// <summary>A bright afternoon: warm sun from the upper left behind the viewer, soft blue sky, light haze.</summary>
-    public static void Reset()
-    {
-        SetSun(headingDegrees: 215f, elevationDegrees: 50f);
-        // Faces turned up to the sun come out a little above their own colour, faces in shade near half.
-        LightColor = new Color(1f, 0.95f, 0.86f);
-        LightIntensity = 0.85f;
-        AmbientSky = new Color(0.45f, 0.50f, 0.58f);
-        AmbientGround = new Color(0.32f, 0.30f, 0.27f);
-        FogEnabled = true;
-        FogColor = new Color(0.78f, 0.86f, 0.93f);
-        FogStart = 60f;
-        FogEnd = 320f;
-        SkyTop = new Color(0.33f, 0.58f, 0.88f);
-        SkyHorizon = new Color(0.80f, 0.88f, 0.95f);
-        SkyBottom = new Color(0.62f, 0.66f, 0.64f);
-    }
-
-    static RenderSettings() => Reset();
+    public static void Reset() => Lighting.Reset();
 }

@@ -1,21 +1,26 @@
 namespace Haulage.Engine.Rendering;
 
-/// <summary>Switches of the renderer that hooks flip around a nested render.</summary>
+/// <summary>Switches of the current engine's renderer that hooks flip around a nested render.</summary>
 public static class RenderState
 {
     /// <summary>
     /// Culls front faces instead of back faces in the views rendered while it is on: a mirrored view
     /// reverses triangle winding and would otherwise draw everything inside out.
     /// </summary>
-    public static bool InvertCulling { get; set; }
+    public static bool InvertCulling
+    {
+        get => Engine.Current.RenderRuntime.InvertCulling;
+        set => Engine.Current.RenderRuntime.InvertCulling = value;
+    }
 
-    /// <summary>Puts every render switch and setting back to its default (tests and scene tools call it).</summary>
+    /// <summary>Puts every render switch and setting of the current engine back to its default.</summary>
     public static void ResetAll()
     {
-        InvertCulling = false;
-        RenderSettings.Reset();
-        QualitySettings.Reset();
-        ShaderGlobals.Reset();
-        RenderTexturePool.Clear();
+        var engine = Engine.Current;
+        engine.RenderRuntime.InvertCulling = false;
+        engine.Lighting.Reset();
+        engine.Quality.Reset();
+        engine.ShaderGlobals.Reset();
+        engine.RenderRuntime.TexturePool.Clear();
     }
 }

@@ -1,12 +1,21 @@
 namespace Haulage.Engine.Rendering;
 
-/// <summary>Scratch render textures for image passes, reused across frames instead of made each time.</summary>
+/// <summary>Scratch render textures for image passes, reused across frames instead of made each time; one pool per engine.</summary>
 public static class RenderTexturePool
 {
-    private static readonly List<RenderTexture> free = new();
-
     /// <summary>A scratch texture of that size, to be handed back with <see cref="Return"/>.</summary>
-    public static RenderTexture Rent(int width, int height, int depthBits = 0)
+    public static RenderTexture Rent(int width, int height, int depthBits = 0) =>
+        Engine.Current.RenderRuntime.TexturePool.Rent(width, height, depthBits);
+
+    public static void Return(RenderTexture texture) => Engine.Current.RenderRuntime.TexturePool.Return(texture);
+}
+
+/// <summary>The scratch textures of one engine.</summary>
+internal sealed class RenderTexturePoolState
+{
+    private readonly List<RenderTexture> free = new();
+
+    public RenderTexture Rent(int width, int height, int depthBits)
     {
         for (int i = 0; i < free.Count; i++)
         {
@@ -20,7 +29,7 @@ public static class RenderTexturePool
         return new RenderTexture(width, height, depthBits) { Name = $"Scratch {width}x{height}" };
     }
 
-    public static void Return(RenderTexture texture)
+    public void Return(RenderTexture texture)
     {
         if (free.Contains(texture)) return;
         // Sizes that are no longer used (after a window resize) are let go rather than kept forever.
@@ -33,7 +42,7 @@ public static class RenderTexturePool
         free.Add(texture);
     }
 
-    internal static void Clear()
+    public void Clear()
     {
         foreach (var t in free) t.Release();
         free.Clear();

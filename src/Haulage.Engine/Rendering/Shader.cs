@@ -20,11 +20,14 @@ public sealed partial class Shader
     /// <summary>Copies "_MainTex" over the whole target: the plain full-screen pass.</summary>
     public const string Copy = "blit";
 
-    private static readonly ConcurrentDictionary<string, Shader> Known = new();
+    // Keyed by content folder too: engines that load from different folders find different files.
+    private static readonly ConcurrentDictionary<(string Root, string Name), Shader> Known = new();
     private readonly HashSet<string> uniforms;
+    private readonly string contentRoot;
 
-    private Shader(string name, HashSet<string> uniforms, bool found)
+    private Shader(string contentRoot, string name, HashSet<string> uniforms, bool found)
     {
+        this.contentRoot = contentRoot;
         Name = name;
         this.uniforms = uniforms;
         IsFound = found;
@@ -40,7 +43,7 @@ public sealed partial class Shader
     public bool Declares(string property) => uniforms.Contains(property);
 
     /// <summary>The shader of that name (cached); one whose files are missing declares nothing.</summary>
-    public static Shader Find(string name) => Known.GetOrAdd(name, Load);
+    public static Shader Find(string name) => Known.GetOrAdd((Resources.ContentRoot, name), static key => Load(key.Root, key.Name));
 
     /// <summary>Forgets cached shaders, for instance after the content folder changed.</summary>
     public static void ClearCache() => Known.Clear();
@@ -48,17 +51,19 @@ public sealed partial class Shader
     /// <summary>The file the backend compiles for a stage ("vs" or "fs"), or null when it is absent.</summary>
     public string? SourcePath(string stage)
     {
-        var path = Resources.FullPath($"shaders/{Name}.{stage}");
+        var path = FileOf(contentRoot, Name, stage);
         return File.Exists(path) ? path : null;
     }
 
-    private static Shader Load(string name)
+    private static string FileOf(string contentRoot, string name, string stage) => Path.Combine(contentRoot, "shaders", $"{name}.{stage}");
+
+    private static Shader Load(string contentRoot, string name)
     {
         var set = new HashSet<string>(StringComparer.Ordinal);
         bool found = false;
         foreach (var stage in new[] { "vs", "fs" })
         {
-            var path = Resources.FullPath($"shaders/{name}.{stage}");
+            var path = FileOf(contentRoot, name, stage);
             if (!File.Exists(path)) continue;
             found = true;
             foreach (Match m in UniformPattern().Matches(File.ReadAllText(path)))
@@ -70,7 +75,7 @@ public sealed partial class Shader
                     if (id.Length > 0) set.Add(id);
                 }
         }
-        return new Shader(name, set, found);
+        return new Shader(contentRoot, name, set, found);
     }
 
     [GeneratedRegex(@"^\s*uniform\s+(?:(?:lowp|mediump|highp)\s+)?\w+\s+([^;]+);", RegexOptions.Multiline)]

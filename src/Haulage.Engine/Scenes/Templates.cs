@@ -30,22 +30,33 @@ public sealed class Template
     }
 }
 
-/// <summary>Object templates by resource path ("Trucks/…", "MessageDialog/…").</summary>
-public static class Templates
+/// <summary>One engine's object templates by resource path ("Trucks/…", "MessageDialog/…").</summary>
+public sealed class TemplateRegistry
 {
-    private static readonly Dictionary<string, Template> Registry = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> registry = new(StringComparer.Ordinal);
 
-    public static void Register(string path, Func<SceneObject> build) => Registry[path] = new Template(path, build);
+    public void Register(string path, Func<SceneObject> build) => registry[path] = new Template(path, build);
 
-    public static bool IsRegistered(string path) => Registry.ContainsKey(path);
+    public bool IsRegistered(string path) => registry.ContainsKey(path);
 
     /// <summary>The template at <paramref name="path"/>, or null with an error line naming it.</summary>
-    public static Template? Load(string path)
+    public Template? Load(string path)
     {
-        if (Registry.TryGetValue(path, out var t)) return t;
+        if (registry.TryGetValue(path, out var t)) return t;
         Log.Error($"Template '{path}' was not found.");
         return null;
     }
+}
+
+/// <summary>The current engine's object templates (<see cref="Engine.Templates"/>) by resource path.</summary>
+public static class Templates
+{
+    public static void Register(string path, Func<SceneObject> build) => Engine.Current.Templates.Register(path, build);
+
+    public static bool IsRegistered(string path) => Engine.Current.Templates.IsRegistered(path);
+
+    /// <summary>The template at <paramref name="path"/>, or null with an error line naming it.</summary>
+    public static Template? Load(string path) => Engine.Current.Templates.Load(path);
 
     /// <summary>Creates an object from the template at <paramref name="path"/>; null when there is none.</summary>
     public static SceneObject? Create(string path, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>

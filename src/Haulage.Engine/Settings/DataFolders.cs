@@ -9,16 +9,19 @@ public static class DataFolders
     /// <c>$HAULAGE_DATA_DIR</c> if set, else <c>$XDG_DATA_HOME/haulage</c>, else <c>~/.local/share/haulage</c>.
     /// A relative XDG_DATA_HOME is ignored, as the XDG rules say it must be absolute.
     /// </summary>
-    public static string Default()
+    /// <param name="environment">Reads a variable; the process environment unless given (tests pass their own).</param>
+    public static string Default(Func<string, string?>? environment = null)
     {
-        var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
+        environment ??= Environment.GetEnvironmentVariable;
+        var chosen = environment(OverrideVariable);
         if (!string.IsNullOrEmpty(chosen)) return Path.GetFullPath(chosen);
 
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "haulage");
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? ".";
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = ".";
         return Path.GetFullPath(Path.Combine(home, ".local", "share", "haulage"));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulage.Engine.Content;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
@@ -9,21 +8,14 @@ namespace Haulage.Engine.Tests.Rendering;
 public sealed class MaterialTests : IDisposable
 {
     private readonly string contentRoot = Path.Combine(Path.GetTempPath(), "haulage-shaders-" + Guid.NewGuid().ToString("N"));
-    private readonly string previousRoot = Resources.ContentRoot;
 
     public MaterialTests()
     {
         Directory.CreateDirectory(Path.Combine(contentRoot, "shaders"));
-        Resources.ContentRoot = contentRoot;
-        Shader.ClearCache();
+        new Engine(new EngineOptions { ContentRoot = contentRoot });
     }
 
-    public void Dispose()
-    {
-        Resources.ContentRoot = previousRoot;
-        Shader.ClearCache();
-        Directory.Delete(contentRoot, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(contentRoot, recursive: true);
 
     [Fact]
     public void AMaterialHasThePropertiesItsShaderFilesDeclare()
@@ -67,8 +59,6 @@ public sealed class MaterialTests : IDisposable
     [Fact]
     public void ARenderersOwnMaterialsAreCopiesMadeOnFirstUseSoSharersStayUntouched()
     {
-        RenderState.ResetAll();
-        new Engine();
         var shared = new Material { Name = "Fleet paint", Color = new Color(1, 1, 0) };
         var a = new SceneObject("A").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
         var b = new SceneObject("B").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);

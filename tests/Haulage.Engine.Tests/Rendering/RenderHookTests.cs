@@ -136,7 +136,6 @@ public sealed class RenderHookTests
     [Fact]
     public void AFailingHookIsLoggedAndTheFrameStillRenders()
     {
-        RenderState.ResetAll();
         var backend = new RecordingRenderBackend();
         var engine = new Engine(new EngineOptions { Render = backend, Exceptions = ExceptionPolicy.LogAndContinue });
         var cam = SceneObject.Create("Cam", Vector3.Zero).AddComponent<Camera>();

@@ -15,7 +15,6 @@ internal sealed class RenderRig
 
     public RenderRig()
     {
-        RenderState.ResetAll();
         Engine = new Engine(new EngineOptions { Render = Backend, Exceptions = ExceptionPolicy.Rethrow });
     }
 

@@ -3,18 +3,19 @@ using Haulage.Engine.Settings;
 
 namespace Haulage.Engine.Tests.Settings;
 
-/// <summary>A fresh, empty data folder per test; the store is closed and the folder removed afterwards.</summary>
+/// <summary>A fresh engine and an empty data folder per test; the store is closed and the folder removed afterwards.</summary>
 public abstract class SettingsFolder : IDisposable
 {
     protected SettingsFolder()
     {
-        SettingsStore.Close();
-        Log.Clear();
         Directory = Path.Combine(Path.GetTempPath(), "haulage-settings-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
+        Engine = new Engine(new EngineOptions { EchoLogToConsole = false });
     }
 
     protected string Directory { get; }
+
+    protected Engine Engine { get; }
 
     protected string SettingsPath => Path.Combine(Directory, "settings.json");
 
@@ -24,7 +25,7 @@ public abstract class SettingsFolder : IDisposable
 
     public void Dispose()
     {
-        SettingsStore.Close();
+        Engine.Settings.Close();
         try
         {
             System.IO.Directory.Delete(Directory, recursive: true);

@@ -159,20 +159,15 @@ public class SettingsStoreTests : SettingsFolder
     }
 
     [Fact]
-    public void The_first_use_without_open_loads_the_default_folder()
+    public void The_first_use_without_open_loads_the_folder_the_engine_was_given_else_the_default_one()
     {
-        var before = Environment.GetEnvironmentVariable(DataFolders.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolders.OverrideVariable, Directory);
-        try
-        {
-            File.WriteAllText(SettingsPath, "{ \"version\": 1, \"ints\": { \"Coins\": 7 }, \"strings\": {} }");
-            Assert.Equal(7, SettingsStore.GetInt("Coins"));
-            Assert.Equal(Directory, SettingsStore.DataDirectory);
-        }
-        finally
-        {
-            SettingsStore.Close();
-            Environment.SetEnvironmentVariable(DataFolders.OverrideVariable, before);
-        }
+        File.WriteAllText(SettingsPath, "{ \"version\": 1, \"ints\": { \"Coins\": 7 }, \"strings\": {} }");
+        var given = new Engine(new EngineOptions { DataDirectory = Directory, EchoLogToConsole = false });
+
+        Assert.Equal(7, SettingsStore.GetInt("Coins"));
+        Assert.Equal(Directory, SettingsStore.DataDirectory);
+        given.Settings.Close();
+
+        Assert.Equal(DataFolders.Default(), Engine.Settings.DataDirectory);
     }
 }

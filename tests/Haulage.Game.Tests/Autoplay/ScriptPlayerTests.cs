@@ -153,7 +153,8 @@ public sealed class ScriptPlayerTests
 
         public PlayerRig(string script, Func<string, ClickTarget?>? locate = null)
         {
-            Log.Clear();
+            // The player reports to the log of the engine it plays into.
+            new Engine.Engine(new Engine.EngineOptions { EchoLogToConsole = false });
             Player = new ScriptPlayer(ScriptParser.Parse(script), input, locate ?? (_ => null));
         }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Haulage.Engine.Content;
-using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.Missions;
 
@@ -10,17 +9,14 @@ namespace Haulage.Game.Tests.Missions;
 /// </summary>
 public sealed class CatalogueFiles : IDisposable
 {
-    private readonly string original = Resources.ContentRoot;
     private readonly string folder = Directory.CreateTempSubdirectory("haulage-catalogue-").FullName;
-    private bool active;
 
     public string CataloguePath => Path.Combine(folder, "MissionDescription.json");
 
-    /// <summary>Points resource loading at this folder (call it after any scene that needs shaders was built).</summary>
+    /// <summary>Points the current engine's resource loading at this folder (call it after any scene that needs shaders was built).</summary>
     public CatalogueFiles Use()
     {
         Resources.ContentRoot = folder;
-        active = true;
         return this;
     }
 
@@ -41,13 +37,5 @@ public sealed class CatalogueFiles : IDisposable
         return "{\"arrayOfMissionDescription\": [" + string.Join(",\n", elements) + "]}";
     }
 
-    public void Dispose()
-    {
-        if (active)
-        {
-            Resources.ContentRoot = original;
-            Shader.ClearCache();
-        }
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 }

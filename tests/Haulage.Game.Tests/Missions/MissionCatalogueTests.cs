@@ -10,8 +10,7 @@ public sealed class MissionCatalogueTests : IDisposable
 
     public MissionCatalogueTests()
     {
-        Log.EchoToConsole = false;
-        Log.Clear();
+        new Engine.Engine(new Engine.EngineOptions { EchoLogToConsole = false });
         MissionDescriptionManager.instance = null;
     }
 

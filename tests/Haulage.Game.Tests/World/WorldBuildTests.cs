@@ -13,8 +13,7 @@ public sealed class WorldBuildTests
     [Fact]
     public async Task TheWorldIsPreparedOffTheMainThreadAndBuiltOnIt()
     {
-        Log.EchoToConsole = false;
-        var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow });
+        var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, EchoLogToConsole = false });
         var world = new Level01World();
         var progress = await Task.Run(() => world.Prepare().ToList());
 
@@ -44,8 +43,7 @@ public sealed class WorldBuildTests
     [Fact]
     public void FarScenerySwitchesOffAndComesBackAsTheCameraMoves()
     {
-        Log.EchoToConsole = false;
-        var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped });
+        var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped, EchoLogToConsole = false });
         engine.Scenes.Register("WorldOnly", () => new SimpleSceneContent(() => new Level01World().Build()));
         engine.Boot("WorldOnly");
         engine.Frame(1f / 60f);

@@ -13,8 +13,7 @@ public sealed class WorldFixture
 {
     public WorldFixture()
     {
-        Log.EchoToConsole = false;
-        Engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped });
+        Engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped, EchoLogToConsole = false });
         World = new Level01World();
         Engine.Scenes.Register("WorldOnly", () => new SimpleSceneContent(() => Layout = World.Build()));
         Engine.Boot("WorldOnly");

@@ -41,14 +41,15 @@ public sealed class BootSequence : Benchmark
     {
         // A fresh save folder each run, so every boot is a first start.
         var saves = Directory.CreateTempSubdirectory("haulage-bench-");
+        Engine.Engine? engine = null;
         try
         {
-            SettingsStore.Open(saves.FullName);
             var clock = Stopwatch.StartNew();
-            var engine = new Engine.Engine(new EngineOptions
+            engine = NewEngine(new EngineOptions
             {
                 Exceptions = ExceptionPolicy.Rethrow,
                 Loading = BackgroundLoading.Stepped,
+                DataDirectory = saves.FullName,
             });
             HaulageGame.Register(engine);
             engine.Boot(HaulageGame.FirstScene);
@@ -65,7 +66,7 @@ public sealed class BootSequence : Benchmark
         }
         finally
         {
-            SettingsStore.Close();
+            engine?.Settings.Close();
             saves.Delete(recursive: true);
         }
     }

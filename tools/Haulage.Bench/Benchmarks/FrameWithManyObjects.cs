@@ -33,7 +33,7 @@ public sealed class FrameWithManyObjects : Benchmark
 
     private static double MeasureOneRun()
     {
-        var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow });
+        var engine = NewEngine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow });
         var spinners = new Spinner[ObjectCount];
         using (engine.Objects.BeginConstruction())
         {

@@ -27,7 +27,7 @@ public sealed class LevelDrive : Benchmark
         List<double>? frames = null;
         for (int run = 0; run < ActivationRuns; run++)
         {
-            var (session, ms) = LevelSession.Open(input => new Engine.Engine(new EngineOptions
+            var (session, ms) = LevelSession.Open(input => NewEngine(new EngineOptions
             {
                 Input = input, Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped,
             }));

@@ -37,7 +37,7 @@ public sealed class LevelRender : Benchmark
     {
         var (session, _) = LevelSession.Open(input =>
         {
-            var engine = host.CreateEngine(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped);
+            var engine = Quiet(host.CreateEngine(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped));
             QualitySettings.SetLevel(level);
             return engine;
         });

@@ -48,9 +48,9 @@ internal sealed class LevelSession : IDisposable
     public static (LevelSession Session, double ActivationMs) Open(Func<VirtualInput, Engine.Engine> makeEngine, Action? beforeLevel = null)
     {
         var saves = Directory.CreateTempSubdirectory("haulage-bench-level-");
-        SettingsStore.Open(saves.FullName);
         var input = new VirtualInput();
         var engine = makeEngine(input);
+        engine.Settings.Open(saves.FullName);
         HaulageGame.Register(engine);
         ScreenFader.instance = null;
         ScreenFaderObject.Create(startBlack: true);
@@ -85,7 +85,7 @@ internal sealed class LevelSession : IDisposable
 
     public void Dispose()
     {
-        SettingsStore.Close();
+        Engine.Settings.Close();
         MissionDescriptionManager.instance = null;
         saves.Delete(recursive: true);
     }

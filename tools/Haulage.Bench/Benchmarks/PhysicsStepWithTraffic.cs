@@ -36,7 +36,7 @@ public sealed class PhysicsStepWithTraffic : Benchmark
 
     private static double MeasureOneRun()
     {
-        var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow });
+        var engine = NewEngine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow });
         BuildLevel();
         var truck = Spawn(TestVehicles.CreateTruck("BenchTruck"), LapCentre + new Vector3(-55f, 0f, 0f), 0f);
         var trailer = TestVehicles.CreateTrailer("BenchTrailer");
