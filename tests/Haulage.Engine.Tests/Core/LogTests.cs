@@ -2,15 +2,9 @@ using Haulage.Engine.Diagnostics;
 
 namespace Haulage.Engine.Tests.Core;
 
-public class LogTests : IDisposable
+public class LogTests
 {
-    public LogTests()
-    {
-        Log.EchoToConsole = false;
-        Log.Clear();
-    }
-
-    public void Dispose() => Log.Clear();
+    public LogTests() => new Engine(new EngineOptions { EchoLogToConsole = false });
 
     [Theory]
     // Short lines: the count bounds the log. Level-start sized lines: the text does, long before the count.

@@ -2,7 +2,6 @@ using System.Globalization;
 using Haulage.Engine;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
-using Haulage.Engine.Settings;
 using Haulage.Game;
 using Haulage.Game.Core;
 using Haulage.Game.Garage;
@@ -37,10 +36,10 @@ public sealed class RoundTripsMemory : Benchmark
     public override IReadOnlyList<Figure> Run()
     {
         var saves = Directory.CreateTempSubdirectory("haulage-bench-trips-");
+        Engine.Engine? engine = null;
         try
         {
-            SettingsStore.Open(saves.FullName);
-            var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped });
+            engine = NewEngine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped, DataDirectory = saves.FullName });
             HaulageGame.Register(engine);
             engine.Boot(HaulageGame.FirstScene);
             Arrive(engine, SceneNames.Garage);
@@ -66,7 +65,7 @@ public sealed class RoundTripsMemory : Benchmark
         }
         finally
         {
-            SettingsStore.Close();
+            engine?.Settings.Close();
             MissionDescriptionManager.instance = null;
             saves.Delete(recursive: true);
         }
