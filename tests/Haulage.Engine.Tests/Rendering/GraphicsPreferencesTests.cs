@@ -24,8 +24,7 @@ public class GraphicsPreferencesTests : SettingsFolder
     [Fact]
     public void TheFirstStartPicksTheDevicesLevelAndSavesItAndLaterStartsKeepThePlayersChoice()
     {
-        SettingsStore.Open(Directory);
-        new Engine();
+        var firstStart = new Engine(new EngineOptions { DataDirectory = Directory, EchoLogToConsole = false });
 
         Assert.Equal(GraphicsPreferences.SoftwareRendererLevel, GraphicsPreferences.ApplySaved("llvmpipe (LLVM 15.0.6, 256 bits)"));
         Assert.Equal(GraphicsPreferences.SoftwareRendererLevel, QualitySettings.Level);
@@ -33,7 +32,9 @@ public class GraphicsPreferencesTests : SettingsFolder
 
         GraphicsPreferences.QualityLevel = 5;
         Assert.Equal(5, SettingsStore.GetInt(GraphicsPreferences.QualityLevelKey, -1));
-        new Engine(); // a new start begins at the engine's default level
+        firstStart.Settings.Close();
+        // A new start on the same save folder begins at the engine's default level.
+        new Engine(new EngineOptions { DataDirectory = Directory, EchoLogToConsole = false });
         Assert.Equal(5, GraphicsPreferences.ApplySaved("llvmpipe (LLVM 15.0.6, 256 bits)"));
         Assert.Equal(QualitySettings.Levels[5].ShadowMapSize, QualitySettings.ShadowMapSize);
     }
@@ -46,7 +47,6 @@ public class GraphicsPreferencesTests : SettingsFolder
     {
         SettingsStore.Open(Directory);
         SettingsStore.SetInt(GraphicsPreferences.QualityLevelKey, saved);
-        new Engine();
 
         Assert.Equal(GraphicsPreferences.GraphicsCardLevel, GraphicsPreferences.ApplySaved("Some Graphics Card"));
         Assert.Equal(GraphicsPreferences.GraphicsCardLevel, SettingsStore.GetInt(GraphicsPreferences.QualityLevelKey, -1));
