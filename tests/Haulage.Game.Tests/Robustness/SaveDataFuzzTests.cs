@@ -27,11 +27,7 @@ public sealed class SaveDataFuzzTests : IDisposable
     private readonly string root = Directory.CreateDirectory(Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "haulage-fuzz-" + Guid.NewGuid().ToString("N"))).FullName;
     private int case_;
 
-    public SaveDataFuzzTests()
-    {
-        Log.EchoToConsole = false;
-        SettingsStore.Close();
-    }
+    public SaveDataFuzzTests() => new Engine.Engine(new Engine.EngineOptions { EchoLogToConsole = false });
 
     public void Dispose()
     {
