@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulage.Playtest;
 
 namespace Haulage.Autoplay;
 

@@ -1,3 +1,3 @@
 using Haulage.Autoplay;
 
-return AutoplayRun.FromArguments(args, Console.Out, Console.Error).ExitCode;
+return AutoplayCommand.Run(args, Console.Out, Console.Error).ExitCode;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Autoplay;
+using Haulage.Playtest;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
@@ -76,7 +76,7 @@ public sealed class AutoplayRunTests : IDisposable
     {
         var script = Script("""[{"at": 1, "press": "Space"}, {"at": 2, "press": "Spacebar"}]""");
 
-        var result = AutoplayRun.FromArguments(["--script", script, "--settings-dir", Path.Combine(folder, "saves")]);
+        var result = Run(new AutoplayOptions { ScriptPath = script, SettingsDir = Path.Combine(folder, "saves") });
 
         Assert.Equal(AutoplayRun.ExitUsage, result.ExitCode);
         Assert.Empty(result.Lines);

@@ -1,4 +1,4 @@
-using Haulage.Autoplay;
+using Haulage.Playtest;
 
 namespace Haulage.Game.Tests.Autoplay;
 

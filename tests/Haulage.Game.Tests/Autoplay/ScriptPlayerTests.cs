@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Autoplay.Scripting;
+using Haulage.Playtest.Scripting;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 

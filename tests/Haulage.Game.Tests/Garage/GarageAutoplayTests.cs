@@ -1,4 +1,4 @@
-using Haulage.Autoplay;
+using Haulage.Playtest;
 using Haulage.Engine.Content;
 using Haulage.Engine.Mathematics;
 

@@ -1,4 +1,4 @@
-using Haulage.Autoplay;
+using Haulage.Playtest;
 using Haulage.Engine.UI;
 using Haulage.Game.Garage;
 using Haulage.Game.Missions;

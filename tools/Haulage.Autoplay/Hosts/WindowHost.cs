@@ -2,6 +2,7 @@ using Haulage.Desktop;
 using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
+using Haulage.Playtest.Hosts;
 
 namespace Haulage.Autoplay.Hosts;
 
@@ -17,6 +18,11 @@ internal sealed class WindowHost(DesktopHost desktop) : IFrameHost
     public static bool DisplayAvailable => DesktopHost.DisplayAvailable;
 
     public static WindowHost Open() => new(DesktopHost.Open(Width, Height, "Haulage autoplay"));
+
+    /// <summary>What a run needs to open this window, and the reason it cannot where there is no display.</summary>
+    public static WindowHosting Hosting { get; } = new(
+        () => DisplayAvailable ? null : "--window needs a graphical display and DISPLAY is not set; run under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project tools/Haulage.Autoplay -- --window ...",
+        Open);
 
     public IInputBackend? Devices => desktop.Backends.Input;
     public bool CanCapture => true;

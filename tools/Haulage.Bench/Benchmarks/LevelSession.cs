@@ -1,4 +1,4 @@
-using Haulage.Autoplay.Scripting;
+using Haulage.Playtest.Scripting;
 using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Engine.Settings;

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Haulage.Engine.Input;
 
-namespace Haulage.Autoplay.Scripting;
+namespace Haulage.Playtest.Scripting;
 
 /// <summary>A script that cannot be played; the message names the action by its place in the file.</summary>
 public sealed class ScriptException(string message) : Exception(message);

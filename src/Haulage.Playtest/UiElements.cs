@@ -1,10 +1,10 @@
-using Haulage.Autoplay.Scripting;
+using Haulage.Playtest.Scripting;
 using Haulage.Engine.UI;
 
-namespace Haulage.Autoplay;
+namespace Haulage.Playtest;
 
 /// <summary>Finds where a script's click should land in the running game's UI.</summary>
-internal static class UiElements
+public static class UiElements
 {
     /// <summary>The centre of the active UI element with that object name, laid out for the current window; null when there is none.</summary>
     public static ClickTarget? Locate(string objectName)

@@ -1,10 +1,10 @@
 using Haulage.Engine;
 using Haulage.Engine.Input;
 
-namespace Haulage.Autoplay.Hosts;
+namespace Haulage.Playtest.Hosts;
 
 /// <summary>Where the run's frames happen: with no window at all, or in a real one that draws each frame.</summary>
-internal interface IFrameHost : IDisposable
+public interface IFrameHost : IDisposable
 {
     /// <summary>The window's own devices, under the script's input; null when there is no window.</summary>
     IInputBackend? Devices { get; }

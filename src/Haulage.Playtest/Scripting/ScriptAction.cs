@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Input;
 
-namespace Haulage.Autoplay.Scripting;
+namespace Haulage.Playtest.Scripting;
 
 /// <summary>How an action's time is given: from the start of its sequence, or after the action before it.</summary>
 public enum TimingKind { At, After }

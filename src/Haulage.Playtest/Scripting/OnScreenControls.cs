@@ -3,7 +3,7 @@ using Haulage.Engine.Input;
 using Haulage.Engine.UI;
 using Haulage.Vehicles.Driving;
 
-namespace Haulage.Autoplay.Scripting;
+namespace Haulage.Playtest.Scripting;
 
 /// <summary>
 /// The autopilot's thumbs: one finger on the steering slider and one on each pedal of the level's on-screen

@@ -3,7 +3,7 @@ using System.Numerics;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 
-namespace Haulage.Autoplay.Scripting;
+namespace Haulage.Playtest.Scripting;
 
 /// <summary>Where a click on a UI element lands, and why it might not reach it (covered, not interactable), if so.</summary>
 public readonly record struct ClickTarget(Vector2 Centre, string? Caveat = null);

@@ -7,7 +7,7 @@ using Haulage.Game.Level;
 using Haulage.Game.World;
 using Haulage.Vehicles.Driving;
 
-namespace Haulage.Autoplay.Scripting;
+namespace Haulage.Playtest.Scripting;
 
 /// <summary>How a drive is going.</summary>
 public enum DriveStatus { Driving, Arrived, GaveUp }

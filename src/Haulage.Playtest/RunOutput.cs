@@ -1,10 +1,10 @@
-namespace Haulage.Autoplay;
+namespace Haulage.Playtest;
 
 /// <summary>
 /// The lines a run prints, kept for the caller and echoed to the console as they come. Log lines may
 /// arrive from a worker thread, hence the lock.
 /// </summary>
-internal sealed class RunOutput(TextWriter? stdout, TextWriter? stderr)
+public sealed class RunOutput(TextWriter? stdout, TextWriter? stderr)
 {
     private const string Continuation = "    ";
 

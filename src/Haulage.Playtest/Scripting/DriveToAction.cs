@@ -1,4 +1,4 @@
-namespace Haulage.Autoplay.Scripting;
+namespace Haulage.Playtest.Scripting;
 
 /// <summary>
 /// Drives the player's truck along the roads to the scene object of that name and stops there, working only

@@ -1,6 +1,7 @@
 using Haulage.Autoplay;
+using Haulage.Playtest;
 
-namespace Haulage.Game.Tests.Autoplay;
+namespace Haulage.Desktop.Tests.Autoplay;
 
 public sealed class AutoplayArgumentsTests
 {
@@ -81,7 +82,7 @@ public sealed class AutoplayArgumentsTests
     [InlineData("/dev/null/x")]
     public void A_settings_folder_that_cannot_be_made_is_a_bad_command_line_not_a_crash(string folder)
     {
-        var result = AutoplayRun.FromArguments(["--settings-dir", folder, "--seconds", "0.1"]);
+        var result = AutoplayCommand.Run(["--settings-dir", folder, "--seconds", "0.1"]);
 
         Assert.Equal(AutoplayRun.ExitUsage, result.ExitCode);
         Assert.StartsWith($"error: --settings-dir: '{folder}' cannot be used as a folder for save data (", result.ErrorLines[0]);
@@ -91,7 +92,7 @@ public sealed class AutoplayArgumentsTests
     [Fact]
     public void A_bad_command_line_exits_2_with_the_problem_and_the_usage_on_stderr_and_runs_nothing()
     {
-        var result = AutoplayRun.FromArguments(["--seconds", "abc"]);
+        var result = AutoplayCommand.Run(["--seconds", "abc"]);
 
         Assert.Equal(AutoplayRun.ExitUsage, result.ExitCode);
         Assert.Empty(result.Lines);

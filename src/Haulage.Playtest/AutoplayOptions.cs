@@ -1,4 +1,4 @@
-namespace Haulage.Autoplay;
+namespace Haulage.Playtest;
 
 /// <summary>What one autoplay run does: how long, at which frame time, with which script and where it saves.</summary>
 public sealed record AutoplayOptions

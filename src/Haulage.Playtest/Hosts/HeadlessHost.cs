@@ -2,10 +2,10 @@ using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
 
-namespace Haulage.Autoplay.Hosts;
+namespace Haulage.Playtest.Hosts;
 
 /// <summary>No window and no drawing: the engine runs its frames and nothing else.</summary>
-internal sealed class HeadlessHost : IFrameHost
+public sealed class HeadlessHost : IFrameHost
 {
     public IInputBackend? Devices => null;
     public bool CanCapture => false;

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Haulage.Autoplay.Hosts;
-using Haulage.Autoplay.Scripting;
+using Haulage.Playtest.Hosts;
+using Haulage.Playtest.Scripting;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 using Haulage.Engine.Settings;
 
-namespace Haulage.Autoplay;
+namespace Haulage.Playtest;
 
 /// <summary>What a run printed and how it ended: 0 done, 1 unhandled exception, 2 bad arguments or script.</summary>
 public sealed record AutoplayResult(int ExitCode, IReadOnlyList<string> Lines, IReadOnlyList<string> ErrorLines);
@@ -26,41 +26,20 @@ public sealed class AutoplayRun
 
     private readonly AutoplayOptions options;
     private readonly AutoplayGame game;
+    private readonly WindowHosting? windows;
     private readonly RunOutput output;
     private Engine.Engine? engine;
     private double now;
 
     /// <param name="stdout">Also receives each line as it is printed (the console, for the tool); may be null.</param>
     /// <param name="game">The game to play; Haulage unless a test plays a small one of its own.</param>
-    public AutoplayRun(AutoplayOptions options, TextWriter? stdout = null, TextWriter? stderr = null, AutoplayGame? game = null)
+    /// <param name="windows">How to open a window for a run with <see cref="AutoplayOptions.Window"/>; without it runs are headless only.</param>
+    public AutoplayRun(AutoplayOptions options, TextWriter? stdout = null, TextWriter? stderr = null, AutoplayGame? game = null, WindowHosting? windows = null)
     {
         this.options = options;
         this.game = game ?? AutoplayGame.Haulage;
+        this.windows = windows;
         output = new RunOutput(stdout, stderr);
-    }
-
-    /// <summary>Parses a command line and runs it: what the tool's Main does, minus the process.</summary>
-    public static AutoplayResult FromArguments(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
-    {
-        if (AutoplayArguments.IsHelpRequest(args))
-        {
-            var help = new RunOutput(stdout, stderr);
-            help.Line(AutoplayArguments.Usage);
-            return help.Result(ExitDone);
-        }
-        AutoplayOptions options;
-        try
-        {
-            options = AutoplayArguments.Parse(args);
-        }
-        catch (UsageException e)
-        {
-            var usage = new RunOutput(stdout, stderr);
-            usage.Error($"error: {e.Message}");
-            usage.Error(AutoplayArguments.Usage);
-            return usage.Result(ExitUsage);
-        }
-        return new AutoplayRun(options, stdout, stderr).Execute();
     }
 
     public AutoplayResult Execute()
@@ -79,9 +58,9 @@ public sealed class AutoplayRun
             }
         }
 
-        if (options.Window && !WindowHost.DisplayAvailable)
+        if (options.Window && (windows is null ? "a window needs the autoplay tool; this run can only be headless" : windows.WhyUnavailable()) is { } noWindow)
         {
-            output.Error("error: --window needs a graphical display and DISPLAY is not set; run under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project tools/Haulage.Autoplay -- --window ...");
+            output.Error($"error: {noWindow}");
             return output.Result(ExitUsage);
         }
 
@@ -129,7 +108,7 @@ public sealed class AutoplayRun
 
     private void Play(IReadOnlyList<ScriptAction> script, string settingsDir)
     {
-        using IFrameHost host = options.Window ? WindowHost.Open() : new HeadlessHost();
+        using IFrameHost host = options.Window ? windows!.Open() : new HeadlessHost();
         var input = new VirtualInput(host.Devices);
         var engine = this.engine = new Engine.Engine(host.EngineOptions(input) with { DataDirectory = settingsDir, EchoLogToConsole = false });
         engine.Log.Written += OnLogWritten;
