@@ -1,5 +1,5 @@
 using System.Text;
-using Haulage.Autoplay;
+using Haulage.Playtest;
 
 namespace Haulage.Game.Tests.Robustness;
 
