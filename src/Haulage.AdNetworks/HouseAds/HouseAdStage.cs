@@ -53,7 +53,7 @@ public sealed class HouseAdStage
             backdrop.RaycastTarget = true;
 
             var cardImage = UiBuilder.Image(root, "Card", Card, 24);
-            UiBuilder.Rect(cardImage).Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+            UiBuilder.Rect(cardImage).PinTo(Anchor.Centre, size: CardSize);
             cardImage.OutlineThickness = 2;
             cardImage.OutlineColor = CardEdge;
             var card = cardImage.Owner;
@@ -61,14 +61,14 @@ public sealed class HouseAdStage
             AdMark(card, spec.IsTest, spec.NetworkName, spec.Kind);
             Picture(card, creative);
             var line = UiBuilder.Label(card, "Line", creative.Line, 26, Cream, bold: true);
-            UiBuilder.Rect(line).Place(Vector2.Zero, Vector2.Zero, new Vector2(Inset, PictureTop + PictureArea.Y + 14), new Vector2(PictureArea.X, 36));
+            UiBuilder.Rect(line).PinTo(Anchor.TopLeft, offset: new(Inset, PictureTop + PictureArea.Y + 14), size: new(PictureArea.X, 36));
 
             ad = root.AddComponent<FullScreenHouseAd>();
             ad.spec = spec;
             ad.clock = clock;
             (ad.closeButton, ad.closeCountdown) = CloseControls(card, ad);
             ad.status = UiBuilder.Label(card, "Status", "", 20, Muted);
-            UiBuilder.Rect(ad.status).Place(Vector2.Zero, Vector2.Zero, new Vector2(Inset, PictureTop + PictureArea.Y + 56), new Vector2(PictureArea.X, 28));
+            UiBuilder.Rect(ad.status).PinTo(Anchor.TopLeft, offset: new(Inset, PictureTop + PictureArea.Y + 56), size: new(PictureArea.X, 28));
             if (spec.Kind == FullScreenAdKind.RewardedVideo) ad.progress = ProgressBar(card);
         }
         Current = ad;
@@ -86,8 +86,8 @@ public sealed class HouseAdStage
             root.KeepAcrossSceneLoads();
             var size = new Vector2(spec.Width, spec.Height);
             var face = UiBuilder.Image(root, "BannerFace", Paper, 6);
-            var anchor = new Vector2(0.5f, spec.AtTop ? 0f : 1f);
-            UiBuilder.Rect(face).Place(anchor, anchor, Vector2.Zero, size);
+            var anchor = spec.AtTop ? Anchor.TopCentre : Anchor.BottomCentre;
+            UiBuilder.Rect(face).PinTo(anchor, size: size);
             face.OutlineThickness = 1;
             face.OutlineColor = CardEdge;
             face.RaycastTarget = true;
@@ -99,10 +99,10 @@ public sealed class HouseAdStage
             UiBuilder.Rect(markText).Stretch();
 
             var line = UiBuilder.Label(face.Owner, "Line", creative.BannerLine, 15, Ink, bold: true);
-            UiBuilder.Rect(line).Place(Vector2.Zero, Vector2.Zero, new Vector2(markWidth + 8, 5), new Vector2(spec.Width - markWidth - 12, 22));
+            UiBuilder.Rect(line).PinTo(Anchor.TopLeft, offset: new(markWidth + 8, 5), size: new(spec.Width - markWidth - 12, 22));
             line.Alignment = TextAlignment.Left;
             var network = UiBuilder.Label(face.Owner, "Network", spec.NetworkName, 12, InkSoft);
-            UiBuilder.Rect(network).Place(Vector2.Zero, Vector2.Zero, new Vector2(markWidth + 8, 28), new Vector2(spec.Width - markWidth - 12, 18));
+            UiBuilder.Rect(network).PinTo(Anchor.TopLeft, offset: new(markWidth + 8, 28), size: new(spec.Width - markWidth - 12, 18));
             network.Alignment = TextAlignment.Left;
 
             var banner = root.AddComponent<BannerHouseAd>();
@@ -132,30 +132,29 @@ public sealed class HouseAdStage
         UiBuilder.Rect(text).Stretch();
         string what = kind == FullScreenAdKind.RewardedVideo ? "Rewarded video" : "Advertisement";
         var caption = UiBuilder.Label(card, "Network", $"{what} · {networkName}", 16, Muted);
-        UiBuilder.Rect(caption).Place(Vector2.Zero, Vector2.Zero, new Vector2(Inset + width + 12, 18), new Vector2(600, 26));
+        UiBuilder.Rect(caption).PinTo(Anchor.TopLeft, offset: new(Inset + width + 12, 18), size: new(600, 26));
         caption.Alignment = TextAlignment.Left;
     }
 
     private static void Picture(SceneObject card, HouseAdCreative creative)
     {
         var area = UiBuilder.Image(card, "PictureArea", Track, 12);
-        UiBuilder.Rect(area).Place(Vector2.Zero, Vector2.Zero, new Vector2(Inset, PictureTop), PictureArea);
+        UiBuilder.Rect(area).PinTo(Anchor.TopLeft, offset: new(Inset, PictureTop), size: PictureArea);
         area.Owner.AddComponent<RectClip>();
         var picture = UiBuilder.Group(area.Owner, "Picture");
-        picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, creative.PictureSize);
+        picture.PinTo(Anchor.Centre, size: creative.PictureSize);
         creative.DrawPicture(picture.Owner);
     }
 
     private static (SceneObject Button, Text Countdown) CloseControls(SceneObject card, FullScreenHouseAd ad)
     {
-        var corner = new Vector2(1f, 0f);
         var ring = UiBuilder.Image(card, "CloseCountdown", Track, 20);
-        UiBuilder.Rect(ring).Place(corner, corner, new Vector2(-16, 12), new Vector2(40, 40));
+        UiBuilder.Rect(ring).PinTo(Anchor.TopRight, offset: new(-16, 12), size: new(40, 40));
         var countdown = UiBuilder.Label(ring.Owner, "CloseCountdownText", "", 18, Muted, bold: true);
         UiBuilder.Rect(countdown).Stretch();
 
         var face = UiBuilder.Image(card, CloseButtonName, Cream, 22);
-        UiBuilder.Rect(face).Place(corner, corner, new Vector2(-14, 10), new Vector2(44, 44));
+        UiBuilder.Rect(face).PinTo(Anchor.TopRight, offset: new(-14, 10), size: new(44, 44));
         face.RaycastTarget = true;
         var cross = UiBuilder.Label(face.Owner, "Cross", "\u2715", 22, Card, bold: true);
         UiBuilder.Rect(cross).Stretch();

@@ -15,10 +15,10 @@ public static class OnScreenPedals
     {
         var canvas = UiParts.Canvas("OnScreenPedals", sortOrder);
 
-        var gas = CreatePedal(canvas, "GasPedal", "GAS", Color.FromHex("#2F8F5B"), new Vector2(-36f, -36f), new Vector2(120f, 190f));
+        var gas = CreatePedal(canvas, "GasPedal", "GAS", Color.FromHex("#2F8F5B"), offset: new Vector2(-36f, -36f), size: new Vector2(120f, 190f));
         gas.Pressed += input.ThrottlePressed;
         gas.Released += input.ThrottleReleased;
-        var brake = CreatePedal(canvas, "BrakePedal", "BRAKE", Color.FromHex("#C8282E"), new Vector2(-176f, -36f), new Vector2(150f, 130f));
+        var brake = CreatePedal(canvas, "BrakePedal", "BRAKE", Color.FromHex("#C8282E"), offset: new Vector2(-176f, -36f), size: new Vector2(150f, 130f));
         brake.Pressed += input.BrakePressed;
         brake.Released += input.BrakeReleased;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.AdNetworks.HouseAds;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
+using Haulage.Engine.UI;
 using Haulage.Game.Content.Scenes;
 using WorldPalette = Haulage.Game.Content.World.Palette;
 
@@ -39,8 +40,8 @@ public static class HouseAdArt
             SceneUi.Box(picture, $"LaneMark{i}", Color.FromHex("#F3C677").WithAlpha(0.8f), 20 + i * 110, 346, 56, 6, 3);
 
         var truck = SceneUi.Group(picture, "Truck");
-        truck.Place(Vector2.Zero, Vector2.Zero, new Vector2((PictureSize.X - SplashTruckArt.Width) / 2, 318 - SplashTruckArt.Height),
-            new Vector2(SplashTruckArt.Width, SplashTruckArt.Height));
+        truck.PinTo(Anchor.TopLeft, offset: new((PictureSize.X - SplashTruckArt.Width) / 2, 318 - SplashTruckArt.Height),
+            size: new(SplashTruckArt.Width, SplashTruckArt.Height));
         SplashTruckArt.Build(truck.Owner);
     }
 

@@ -111,7 +111,7 @@ public sealed partial class GarageScene
     private static void BackWall(MeshBuilder b, MeshBuilder glow)
     {
         float width = HallRight - HallLeft;
-        WallPanel(b, new Vector3(0, 0, HallBack), width, Vector3.UnitX, -Vector3.UnitZ);
+        WallPanel(b, new Vector3(0, 0, HallBack), width, along: Vector3.UnitX, inward: -Vector3.UnitZ);
 
         // The big roller door between the trucks, with its yellow frame.
         float doorWidth = 6.4f, doorHeight = 5.4f, z = HallBack - 0.12f;
@@ -137,7 +137,7 @@ public sealed partial class GarageScene
         }
 
         foreach (var x in new[] { -16.7f, -11f, 11f, 16.7f }) Column(b, new Vector3(x, 0, HallBack - 0.3f), HallHeight - 0.6f);
-        HighWindows(b, glow, new Vector3(0, 0, HallBack - 0.05f), Vector3.UnitX, -Vector3.UnitZ, width, skipFrom: -4f, skipTo: 4f);
+        HighWindows(b, glow, new Vector3(0, 0, HallBack - 0.05f), along: Vector3.UnitX, inward: -Vector3.UnitZ, length: width, skipFrom: -4f, skipTo: 4f);
     }
 
     private static void SideWalls(MeshBuilder b, MeshBuilder glow)
@@ -147,9 +147,9 @@ public sealed partial class GarageScene
         foreach (var side in new[] { -1f, 1f })
         {
             float x = side > 0 ? HallRight : HallLeft;
-            WallPanel(b, new Vector3(x, 0, midZ), depth, Vector3.UnitZ, new Vector3(-side, 0, 0));
+            WallPanel(b, new Vector3(x, 0, midZ), depth, along: Vector3.UnitZ, inward: new Vector3(-side, 0, 0));
             for (float z = HallFront + 3f; z < HallBack - 1f; z += 6f) Column(b, new Vector3(x - side * 0.3f, 0, z), HallHeight - 0.6f);
-            HighWindows(b, glow, new Vector3(x - side * 0.05f, 0, midZ), Vector3.UnitZ, new Vector3(-side, 0, 0), depth, skipFrom: 99f, skipTo: 99f);
+            HighWindows(b, glow, new Vector3(x - side * 0.05f, 0, midZ), along: Vector3.UnitZ, inward: new Vector3(-side, 0, 0), length: depth, skipFrom: 99f, skipTo: 99f);
         }
     }
 

@@ -46,10 +46,10 @@ public sealed partial class Level01Scene
         var dashboard = DashboardDisplay.Create("Dashboard", sortOrder: 5);
         var canvas = SceneUi.Canvas(LevelCanvasName, sortOrder: 20);
 
-        var gas = OnScreenPedals.CreatePedal(canvas, ButtonGasPedalName, "GAS", GasColor, new Vector2(-36f, -36f), new Vector2(120f, 190f)).Owner.AddComponent<ButtonGasPedal>();
-        var brake = OnScreenPedals.CreatePedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, new Vector2(-176f, -36f), new Vector2(150f, 130f)).Owner.AddComponent<ButtonBrakePedal>();
+        var gas = OnScreenPedals.CreatePedal(canvas, ButtonGasPedalName, "GAS", GasColor, offset: new Vector2(-36f, -36f), size: new Vector2(120f, 190f)).Owner.AddComponent<ButtonGasPedal>();
+        var brake = OnScreenPedals.CreatePedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, offset: new Vector2(-176f, -36f), size: new Vector2(150f, 130f)).Owner.AddComponent<ButtonBrakePedal>();
 
-        var camera = RoundButton(canvas, ButtonChangeCameraName, "CAM", new Vector2(1f, 0f), new Vector2(-Margin, Margin));
+        var camera = RoundButton(canvas, ButtonChangeCameraName, "CAM", anchor: Anchor.TopRight, offset: new Vector2(-Margin, Margin));
         var changeCamera = camera.Owner.AddComponent<ButtonChangeCamera>();
         var restart = WideButton(canvas, ButtonRestartName, "RESTART", new Vector2(Margin, Margin));
         var garage = WideButton(canvas, ButtonGarageName, "GARAGE", new Vector2(Margin, Margin + 62f));

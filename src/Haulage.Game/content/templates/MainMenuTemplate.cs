@@ -118,7 +118,7 @@ public static class MainMenuTemplate
         close.Clicked += menu.onButtonCloseClicked;
 
         var (ads, adsCaption) = PillButton(card, "ButtonAds", AdsSwitch.OnCaption, new Vector2(150, 52), ButtonStyle.Dark, fontSize: 20);
-        SceneUi.Rect(ads).Place(Vector2.Zero, Vector2.Zero, new Vector2(22, 22), new Vector2(150, 52));
+        SceneUi.Rect(ads).PinTo(Anchor.TopLeft, offset: new(22, 22), size: new(150, 52));
         var adsSwitch = card.AddComponent<AdsSwitch>();
         adsSwitch.caption = adsCaption;
         ads.Clicked += adsSwitch.onButtonAdsClicked;

@@ -60,9 +60,9 @@ public static class TruckTemplates
         name, R730.Value, R730Interior.Value, Mass: 9000f, CenterOfMass: new Vector3(0f, 1.0f, 0.4f),
         Hulls: new Hull[]
         {
-            new("CabCollider", new Vector3(0f, 2.2f, -0.45f), new Vector3(2.3f, 2.4f, 3.0f)),
-            new("BonnetCollider", new Vector3(0f, 1.55f, 2.2f), new Vector3(2.2f, 1.1f, 2.4f)),
-            new("ChassisCollider", new Vector3(0f, 0.86f, -0.3f), new Vector3(1.4f, 0.3f, 6.6f)),
+            new("CabCollider", Center: new Vector3(0f, 2.2f, -0.45f), Size: new Vector3(2.3f, 2.4f, 3.0f)),
+            new("BonnetCollider", Center: new Vector3(0f, 1.55f, 2.2f), Size: new Vector3(2.2f, 1.1f, 2.4f)),
+            new("ChassisCollider", Center: new Vector3(0f, 0.86f, -0.3f), Size: new Vector3(1.4f, 0.3f, 6.6f)),
         },
         DriverEye: R730Eye, FifthWheel: R730FifthWheel);
 
@@ -70,9 +70,9 @@ public static class TruckTemplates
         name, S110.Value, S110Interior.Value, Mass: 9500f, CenterOfMass: new Vector3(0f, 1.05f, 0.5f),
         Hulls: new Hull[]
         {
-            new("CabCollider", new Vector3(0f, 2.25f, 2.65f), new Vector3(2.5f, 2.3f, 2.0f)),
-            new("ChassisCollider", new Vector3(0f, 0.86f, -0.3f), new Vector3(1.4f, 0.3f, 7.0f)),
-            new("BumperCollider", new Vector3(0f, 0.82f, 3.72f), new Vector3(2.5f, 0.42f, 0.3f)),
+            new("CabCollider", Center: new Vector3(0f, 2.25f, 2.65f), Size: new Vector3(2.5f, 2.3f, 2.0f)),
+            new("ChassisCollider", Center: new Vector3(0f, 0.86f, -0.3f), Size: new Vector3(1.4f, 0.3f, 7.0f)),
+            new("BumperCollider", Center: new Vector3(0f, 0.82f, 3.72f), Size: new Vector3(2.5f, 0.42f, 0.3f)),
         },
         DriverEye: S110Eye, FifthWheel: S110FifthWheel);
 
@@ -101,8 +101,8 @@ public static class TruckTemplates
         build = build with
         {
             Hulls = build.Hulls.Append(new Hull("BucketCollider",
-                new Vector3(0f, TruckLoads.BucketFloor + 0.3f, (TruckLoads.BucketFront + TruckLoads.BucketRear) / 2f),
-                new Vector3(TruckLoads.BucketHalfWidth * 2f, 0.8f, TruckLoads.BucketFront - TruckLoads.BucketRear))).ToArray(),
+                Center: new Vector3(0f, TruckLoads.BucketFloor + 0.3f, (TruckLoads.BucketFront + TruckLoads.BucketRear) / 2f),
+                Size: new Vector3(TruckLoads.BucketHalfWidth * 2f, 0.8f, TruckLoads.BucketFront - TruckLoads.BucketRear))).ToArray(),
         };
         var truck = TruckRig.Build(build);
 
@@ -130,7 +130,7 @@ public static class TruckTemplates
         var model = S110.Value;
         var build = S110Build("S110Sand") with { Mass = 11000f };
         var bedCentre = model.BedPivot + new Vector3(0f, 0.65f, S110Model.BedLength / 2f);
-        build = build with { Hulls = build.Hulls.Append(new Hull("BedCollider", bedCentre, new Vector3(2.36f, 1.3f, S110Model.BedLength))).ToArray() };
+        build = build with { Hulls = build.Hulls.Append(new Hull("BedCollider", Center: bedCentre, Size: new Vector3(2.36f, 1.3f, S110Model.BedLength))).ToArray() };
         var truck = TruckRig.Build(build);
         var bed = new SceneObject(TruckModel.BedName, truck.Transform);
         bed.Transform.LocalPosition = model.BedPivot;
