@@ -28,7 +28,7 @@ public sealed class SimulatedBannerAds : IBannerAdsSdk
     /// <summary>The app id given at initialisation; null before it.</summary>
     public string? AppId { get; private set; }
 
-    /// <summary>Every load asked of the network so far: "rewarded", "interstitial" or "banner", the unit and the request.</summary>
+    /// <summary>Every load the app asked for so far (taken up or not): "rewarded", "interstitial" or "banner", the unit and the request.</summary>
     public IReadOnlyList<(string Form, string AdUnitId, AdRequest Request)> Loads => loads;
 
     public void Initialize(string appId)
@@ -45,9 +45,11 @@ public sealed class SimulatedBannerAds : IBannerAdsSdk
 
     public IAdRequestBuilder NewRequestBuilder() => new RequestBuilder();
 
-    internal void Load(string form, string adUnitId, AdRequest request, Action filled, Action<string> failed)
+    /// <summary>Notes a load the app asked for, whether or not the ad takes it up.</summary>
+    internal void Record(string form, string adUnitId, AdRequest request) => loads.Add((form, adUnitId, request));
+
+    internal void Load(string adUnitId, Action filled, Action<string> failed)
     {
-        loads.Add((form, adUnitId, request));
         string? problem =
             AppId is null ? "The network was not initialised before this request." :
             AppId.Length == 0 ? "The app id given at initialisation is empty." :
@@ -101,10 +103,11 @@ internal abstract class SimulatedFullScreenAd(SimulatedBannerAds network, string
 
     protected void Load(AdRequest request, string adUnitId)
     {
+        network.Record(form, adUnitId, request);
         if (!MayLoad(state)) return;
         state = LoadState.Loading;
         this.request = request;
-        network.Load(form, adUnitId, request,
+        network.Load(adUnitId,
             () => { state = LoadState.Loaded; OnAdLoaded?.Invoke(this, EventArgs.Empty); },
             message => { state = LoadState.Empty; OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message)); });
     }
@@ -180,9 +183,10 @@ internal sealed class SimulatedBannerView(SimulatedBannerAds network, string adU
 
     public void LoadAd(AdRequest request)
     {
+        network.Record("banner", adUnitId, request);
         if (destroyed || state == LoadState.Loading) return;
         state = LoadState.Loading;
-        network.Load("banner", adUnitId, request,
+        network.Load(adUnitId,
             () =>
             {
                 if (destroyed) return;

@@ -35,6 +35,10 @@ public sealed class MissionPlaythroughTests : IDisposable
         Assert.Equal(new[] { "Start", "Loading", "End" }.Select(k => $"'{checkpoints}{k}Checkpoint'"), stops.Select(l => l.Split(' ')[4]));
         Assert.EndsWith("the game is paused", stops[^1]);
 
+        // The level start showed an interstitial and the script closed it by its close button.
+        Assert.Single(result.Lines, l => l.EndsWith("interstitial shown full screen; the game is paused.", StringComparison.Ordinal));
+        Assert.Single(result.Lines, l => l.Contains(" network: interstitial closed (close button)", StringComparison.Ordinal));
+
         var scenes = result.Lines.Where(l => l.StartsWith("scene ", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]).ToArray();
         Assert.Equal(new[] { "Splash", "LoadScene", "Garage", "LoadScene", "Level01", "LoadScene", "Garage" }, scenes);
 
