@@ -22,7 +22,8 @@ public sealed class AdWorkerThread : IAdWorker
     private AdWorkerThread(string name)
     {
         var thread = new Thread(Run) { IsBackground = true, Name = name };
-        thread.Start();
+        // The thread serves every engine of the process; it must not carry the engine current where it was made.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
         ThreadId = thread.ManagedThreadId;
     }
 

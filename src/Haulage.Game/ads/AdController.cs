@@ -1,5 +1,5 @@
+using Haulage.Engine;
 using Haulage.Engine.Scenes;
-using Haulage.Game.Platform;
 
 namespace Haulage.Game.Ads;
 
@@ -23,16 +23,15 @@ public sealed class AdController : Component
     public AdBase secondAdNetwork = null!;
 
     /// <summary>The most recently created controller. A later one replaces it; the earlier one goes on existing.</summary>
-    public static AdController? instance;
+    public static AdController? instance { get => Singleton<AdController>.Instance; set => Singleton<AdController>.Instance = value; }
 
-    private sealed class Counter { public int Value; }
-    private static readonly PerEngine<Counter> IncentivizedCalls = new(() => new Counter());
+    private static readonly PerEngine<int> IncentivizedCalls = new();
 
     /// <summary>Counted calls of <see cref="ShowIncentivized"/> in this run; never reset while it lasts.</summary>
     public static int ctrlShowIncentivized
     {
-        get => IncentivizedCalls.Current.Value;
-        set => IncentivizedCalls.Current.Value = value;
+        get => IncentivizedCalls.Value;
+        set => IncentivizedCalls.Value = value;
     }
 
     protected override void OnCreate()

@@ -1,6 +1,6 @@
 using Haulage.Engine.Content;
 using Haulage.Engine.Diagnostics;
-using Haulage.Game.Platform;
+using Haulage.Engine;
 
 namespace Haulage.Game.Ads;
 
@@ -22,7 +22,7 @@ public sealed class AdNetworkIds
     private static readonly PerEngine<AdNetworkIds> Loaded = new(Load);
 
     /// <summary>The ids of this run, read on first use.</summary>
-    public static AdNetworkIds Current => Loaded.Current;
+    public static AdNetworkIds Current => Loaded.Value;
 
     public BannerNetworkIds Banner => bannerNetwork ?? new BannerNetworkIds();
     public ZoneNetworkIds Zone => zoneNetwork ?? new ZoneNetworkIds();

@@ -1,6 +1,7 @@
 using Haulage.AdNetworks.Banner;
 using Haulage.AdNetworks.Placements;
 using Haulage.AdNetworks.Zones;
+using Haulage.Engine;
 
 namespace Haulage.Game.Platform;
 
@@ -13,8 +14,8 @@ public sealed record AdNetworkSdks(IBannerAdsSdk Banner, IZoneAdsSdk Zone, IPlac
     private static readonly PerEngine<AdNetworkSdks> Installed = new(SimulatedAdPlatform.Create);
 
     /// <summary>The SDKs of the running engine.</summary>
-    public static AdNetworkSdks Current => Installed.Current;
+    public static AdNetworkSdks Current => Installed.Value;
 
-    /// <summary>Gives an engine its SDKs; the adapters take them when they start.</summary>
-    public static void Install(Engine.Engine engine, AdNetworkSdks sdks) => Installed.Set(engine, sdks);
+    /// <summary>Gives the running engine its SDKs; adapters made from now on take them.</summary>
+    public static void Install(AdNetworkSdks sdks) => Installed.Value = sdks;
 }

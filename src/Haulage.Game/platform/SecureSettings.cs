@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Settings;
 
 namespace Haulage.Game.Platform;
@@ -17,10 +18,10 @@ public static class DeviceSettings
 
     private static readonly PerEngine<ISecureSettings> Services = new(() => new InstallationSecureSettings());
 
-    public static ISecureSettings Secure => Services.Current;
+    public static ISecureSettings Secure => Services.Value;
 
     /// <summary>Replaces the running engine's service (a test's fixed device).</summary>
-    public static void Install(Engine.Engine engine, ISecureSettings settings) => Services.Set(engine, settings);
+    public static void Install(ISecureSettings settings) => Services.Value = settings;
 }
 
 /// <summary>

@@ -6,14 +6,9 @@ namespace Haulage.Game.Tests.Ads;
 
 public sealed class AdNetworkIdsTests : IDisposable
 {
-    private readonly string originalRoot = Resources.ContentRoot;
     private readonly string folder = Directory.CreateTempSubdirectory("haulage-ad-ids-").FullName;
 
-    public void Dispose()
-    {
-        Resources.ContentRoot = originalRoot;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void The_shipped_file_gives_every_network_its_ids_and_the_placements_their_names()
@@ -31,6 +26,7 @@ public sealed class AdNetworkIdsTests : IDisposable
     [Fact]
     public void Placement_names_left_out_of_the_file_default_to_video_and_rewardedVideo()
     {
+        using var game = new GameHarness();
         var ids = AdNetworkIds.Parse("""{"bannerNetwork": {}, "zoneNetwork": {}, "placementNetwork": {"androidAppId": "1"}}""", out var problem);
 
         Assert.Null(problem);
@@ -48,8 +44,8 @@ public sealed class AdNetworkIdsTests : IDisposable
     public void A_bad_file_is_one_error_line_naming_it_and_the_problem_and_every_id_is_empty(string? content, string named)
     {
         if (content is not null) File.WriteAllText(Path.Combine(folder, AdNetworkIds.FileName), content);
-        Resources.ContentRoot = folder;
         using var game = new GameHarness();
+        Resources.ContentRoot = folder;
 
         var ids = AdNetworkIds.Load();
 
@@ -65,9 +61,7 @@ public sealed class AdNetworkIdsTests : IDisposable
     public void With_no_ids_every_request_fails_with_a_message_no_ad_is_shown_and_the_game_runs_on()
     {
         File.WriteAllText(Path.Combine(folder, AdNetworkIds.FileName), "not json");
-        Resources.ContentRoot = folder;
-        using var rig = new AdRig();
-        Resources.ContentRoot = originalRoot;
+        using var rig = new AdRig(contentRoot: folder);
         rig.CreateController();
         var placement = rig.CreateAdapter<AdPlacementNetwork>();
         rig.AnswerRequests();

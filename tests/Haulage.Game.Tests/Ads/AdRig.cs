@@ -21,15 +21,18 @@ public sealed class AdRig : IDisposable
     /// <summary>Seconds from a valid request to its answer.</summary>
     public const double FillDelay = 1.0;
 
-    public AdRig(double bannerFill = 1, double zoneFill = 1, double placementFill = 1, bool debugBuild = false, IAdWorker? worker = null)
+    /// <param name="contentRoot">Where the ad ids are read from; the game's own content unless given.</param>
+    public AdRig(double bannerFill = 1, double zoneFill = 1, double placementFill = 1, bool debugBuild = false, IAdWorker? worker = null,
+        string? contentRoot = null)
     {
+        if (contentRoot is not null) Game.Engine.ContentRoot = contentRoot;
         Game.Engine.InputBackend = Input;
         Game.Engine.IsDebugBuild = debugBuild;
         Simulation = new AdSimulation(Clock, worker ?? Worker, SimulatedAdPlatform.Look);
         var sdks = SimulatedAdPlatform.Create(Simulation, AdNetworkIds.Current,
             Settings("Banner network", bannerFill), Settings("Zone network", zoneFill), Settings("Placement network", placementFill));
-        AdNetworkSdks.Install(Game.Engine, sdks);
-        DeviceSettings.Install(Game.Engine, new FixedDevice(DeviceAndroidId));
+        AdNetworkSdks.Install(sdks);
+        DeviceSettings.Install(new FixedDevice(DeviceAndroidId));
         Banner = (SimulatedBannerAds)sdks.Banner;
         Zone = (SimulatedZoneAds)sdks.Zone;
         Placement = (SimulatedPlacementAds)sdks.Placement;
@@ -115,11 +118,7 @@ public sealed class AdRig : IDisposable
         Assert.Null(FullScreenAd);
     }
 
-    public void Dispose()
-    {
-        AdController.instance = null;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 
     private sealed class FixedDevice(string androidId) : ISecureSettings
     {

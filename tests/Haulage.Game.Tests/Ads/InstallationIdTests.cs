@@ -34,7 +34,7 @@ public sealed class InstallationIdTests : IDisposable
     [Fact]
     public void A_damaged_file_is_replaced_by_a_new_id_with_a_warning()
     {
-        Log.Clear();
+        using var game = new GameHarness();
         Directory.CreateDirectory(Folder("damaged"));
         var file = Path.Combine(Folder("damaged"), InstallationId.FileName);
         File.WriteAllText(file, "not an id");
