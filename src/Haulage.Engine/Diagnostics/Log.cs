@@ -15,10 +15,11 @@ public static class Log
     public const int Capacity = 10_000;
 
     /// <summary>
-    /// How much text the kept lines may hold together (about half a megabyte of memory): a level start
-    /// writes lines of several hundred characters, so a count alone would let the log grow to megabytes.
+    /// How much text the kept lines may hold together (about 128 KB of memory): a level start writes lines
+    /// of several hundred characters, so a count alone would let the log grow to megabytes. A whole
+    /// mission logs under 2,000 characters, so this still keeps dozens of missions' worth.
     /// </summary>
-    public const int CapacityCharacters = 256 * 1024;
+    public const int CapacityCharacters = 64 * 1024;
 
     /// <summary>A longer line is kept cut to this length; listeners and the console still get all of it.</summary>
     public const int MaxKeptLineLength = 8 * 1024;

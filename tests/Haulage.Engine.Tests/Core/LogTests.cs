@@ -8,7 +8,7 @@ public class LogTests
 
     [Theory]
     // Short lines: the count bounds the log. Level-start sized lines: the text does, long before the count.
-    [InlineData(40, 25_000)]
+    [InlineData(6, 25_000)]
     [InlineData(742, 5_000)]
     public void The_kept_lines_are_bounded_by_count_and_by_size_and_the_newest_stay(int lineLength, int lines)
     {
@@ -18,10 +18,11 @@ public class LogTests
         Assert.True(kept.Count <= Log.Capacity, $"{kept.Count} lines kept");
         Assert.True(kept.Sum(e => e.Text.Length) <= Log.CapacityCharacters, $"{kept.Sum(e => e.Text.Length)} characters kept");
         Assert.StartsWith($"{lines - 1:D6}", kept[^1].Text);
+        if (lineLength * Log.Capacity <= Log.CapacityCharacters) Assert.Equal(Log.Capacity, kept.Count);
         // What is kept is a contiguous run up to the newest line: only the oldest were dropped.
         int first = int.Parse(kept[0].Text[..6]);
         Assert.Equal(Enumerable.Range(first, lines - first), kept.Select(e => int.Parse(e.Text[..6])));
-        Assert.True(kept.Count > 100, "the bound still leaves a useful history");
+        Assert.True(kept.Count > 50, "the bound still leaves a useful history");
     }
 
     [Fact]
