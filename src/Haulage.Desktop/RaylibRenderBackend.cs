@@ -37,6 +37,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibUiPainter UiPainter { get; }
     public IUiPainter? Painter => UiPainter;
 
+    /// <summary>Views are drawn at once and not kept, so the renderer may reuse them.</summary>
+    public bool RetainsViews => false;
+
     /// <summary>The graphics device's name as its driver gives it ("" until the window is open).</summary>
     public string DeviceName => deviceName ??= RaylibGl.RendererName();
     private string? deviceName;

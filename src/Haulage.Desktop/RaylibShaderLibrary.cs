@@ -22,6 +22,12 @@ public sealed class ShaderProgram
 
     /// <summary>The view whose values this program last received (so they are sent once per view).</summary>
     internal int ViewSerial = -1;
+    /// <summary>The material values the program holds now, and from which state of which material.</summary>
+    internal MaterialBinding? LastBinding;
+    internal int LastBindingVersion;
+    internal int LastReceiveShadows = -1, LastDoubleSided = -1;
+    /// <summary>Locations holding a value a material set, so the next material can clear the ones it lacks.</summary>
+    internal readonly List<(int Location, ValueKind Kind)> HeldValues = new();
 
     /// <summary>The location of a uniform, or −1 when the shader has none of that name (cached).</summary>
     public int Location(string uniform)

@@ -21,6 +21,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     private readonly Dictionary<(string Font, int Size), Font> fonts = new();
     private readonly HashSet<string> missingFonts = new();
     private readonly Stack<ScreenRect> clips = new();
+    private readonly UiLayers layers = new();
 
     public RaylibUiPainter(RaylibTextureCache textures) => this.textures = textures;
 
@@ -28,9 +29,54 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void EndFrame()
     {
+        layers.Sweep();
         if (clips.Count == 0) return;
         clips.Clear();
         Raylib.EndScissorMode();
+    }
+
+    public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        var col = RaylibRenderBackend.ToRaylib(color);
+        // raylib draws triangles wound counter-clockwise on the screen (y down: a negative cross product) and
+        // drops the others; a quad given the other way round is turned.
+        var ab = b - a;
+        var ac = c - a;
+        if (ab.X * ac.Y - ab.Y * ac.X > 0f) (b, d) = (d, b);
+        Raylib.DrawTriangle(a, b, c, col);
+        Raylib.DrawTriangle(a, c, d, col);
+    }
+
+    public void DrawCached(object owner, int version, ScreenRect rect, Action<IUiPainter, ScreenRect> paint)
+    {
+        int width = (int)MathF.Ceiling(rect.Width), height = (int)MathF.Ceiling(rect.Height);
+        if (width <= 0 || height <= 0) return;
+        var layer = layers.For(owner, version, width, height, out bool stale);
+        if (layer is null)
+        {
+            paint(this, rect);
+            return;
+        }
+        if (stale)
+        {
+            // The clip belongs to the screen; the layer is painted whole.
+            if (clips.Count > 0) Raylib.EndScissorMode();
+            Raylib.BeginTextureMode(layer.Value);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour is kept premultiplied by its alpha and coverage adds up, so the layer later blends exactly
+            // as the shapes would have blended straight onto the screen.
+            Rlgl.SetBlendFactorsSeparate(UiLayers.SrcAlpha, UiLayers.OneMinusSrcAlpha, UiLayers.One, UiLayers.OneMinusSrcAlpha, UiLayers.FuncAdd, UiLayers.FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            paint(this, new ScreenRect(0f, 0f, rect.Width, rect.Height));
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            ApplyClip();
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Whole pixels, so the kept picture is not smeared across two.
+        var at = new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), width, height);
+        Raylib.DrawTexturePro(layer.Value.Texture, new Rectangle(0, 0, width, -height), at, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
     }
 
     public void FillRect(ScreenRect rect, Color color, float cornerRadius = 0f)
@@ -150,7 +196,11 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         return list.ToArray();
     }
 
-    public void Dispose() => UnloadFonts();
+    public void Dispose()
+    {
+        UnloadFonts();
+        layers.Dispose();
+    }
 
     private void UnloadFonts()
     {

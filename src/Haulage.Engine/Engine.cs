@@ -254,6 +254,24 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Runs a hook that takes one value besides the component, without a closure per call.</summary>
+    public void RunHook<TState>(Component component, TState state, Action<Component, TState> hook)
+    {
+        if (Exceptions == ExceptionPolicy.Rethrow)
+        {
+            hook(component, state);
+            return;
+        }
+        try
+        {
+            hook(component, state);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{e.GetType().Name} in {component}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
     /// <summary>Runs engine work that takes one argument, without allocating a closure per call.</summary>
     public void RunGuarded(string what, Action<float> work, float argument)
     {

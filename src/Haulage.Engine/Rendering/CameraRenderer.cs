@@ -9,107 +9,163 @@ namespace Haulage.Engine.Rendering;
 /// </summary>
 internal static class CameraRenderer
 {
+    private static readonly Comparison<SortedDraw> NearFirst = static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Order.CompareTo(b.Order);
+    private static readonly Comparison<SortedDraw> FarFirst = static (a, b) => a.Key != b.Key ? b.Key.CompareTo(a.Key) : a.Order.CompareTo(b.Order);
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+
     /// <summary>Every enabled camera on an active object, lowest depth first (ties in the order they were enabled).</summary>
     public static void RenderAll(Engine engine, IRenderBackend backend)
     {
-        var cameras = Camera.AllEnabled.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
-        foreach (var camera in cameras)
+        var cameras = engine.RenderRuntime.Scratch.CameraOrder;
+        cameras.Clear();
+        foreach (var c in Camera.AllEnabled)
+            if (c.IsActiveAndEnabled) cameras.Add(c);
+        // Insertion keeps cameras of equal depth in the order they were enabled (a sort might not).
+        for (int i = 1; i < cameras.Count; i++)
         {
-            if (!camera.IsActiveAndEnabled) continue; // switched off by an earlier camera's hooks
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && ByDepth(cameras[j], c) > 0) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+        // A camera may be switched on or off by an earlier camera's hooks: the list is walked by index on a copy.
+        int count = cameras.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
             Render(camera, backend);
         }
+        cameras.Clear();
     }
 
     public static void Render(Camera camera, IRenderBackend backend)
     {
         var engine = camera.Owner.Engine;
+        var pool = engine.RenderRuntime.Scratch;
+        var scratch = pool.Take();
         Camera.PushRendering(camera);
         try
         {
-            RunCameraHooks(engine, camera, static t => t.BeforeCameraRender, static (c, cam) => c.OnBeforeCameraRender(cam));
+            RunCameraHooks(engine, camera, scratch, after: false);
             if (camera.IsDestroyed) return;
 
             var finalRect = camera.PixelRect;
             if (!finalRect.IsEmpty)
             {
-                var passComponents = camera.Owner.Components.Where(c => c.IsLive && RenderHookTraits.Of(c).ImagePass).ToArray();
-                bool hasPasses = passComponents.Length > 0 || camera.ImagePasses.Count > 0;
+                var passes = scratch.Passes;
+                passes.Clear();
+                foreach (var c in camera.Owner.Components)
+                    if (c.IsLive && RenderHookTraits.Of(c).ImagePass) passes.Add(c);
+                bool hasPasses = passes.Count > 0 || camera.ImagePasses.Count > 0;
                 // With image passes the scene goes to a scratch image first and reaches the real target at the end.
-                var scratch = hasPasses ? RenderTexturePool.Rent(finalRect.Width, finalRect.Height, depthBits: 24) : null;
-                var view = BuildView(camera, scratch ?? camera.TargetTexture,
-                    scratch is null ? finalRect : new PixelRect(0, 0, finalRect.Width, finalRect.Height));
-                Gather(engine, camera, view);
-                (scratch ?? camera.TargetTexture)?.MarkInUse();
+                var image = hasPasses ? RenderTexturePool.Rent(finalRect.Width, finalRect.Height, depthBits: 24) : null;
+                var view = BuildView(camera, image ?? camera.TargetTexture,
+                    image is null ? finalRect : new PixelRect(0, 0, finalRect.Width, finalRect.Height), backend);
+                Gather(engine, camera, view, scratch);
+                (image ?? camera.TargetTexture)?.MarkInUse();
                 backend.RenderView(view);
-                if (scratch is not null) RunImagePasses(engine, camera, passComponents, scratch, finalRect);
+                Recycle(view, backend);
+                if (image is not null) RunImagePasses(engine, camera, scratch, image, finalRect);
             }
 
-            RunCameraHooks(engine, camera, static t => t.AfterCameraRender, static (c, cam) => c.OnAfterCameraRender(cam));
+            RunCameraHooks(engine, camera, scratch, after: true);
         }
         finally
         {
             Camera.PopRendering(camera);
+            pool.Give();
         }
     }
 
-    private static RenderView BuildView(Camera camera, RenderTexture? target, PixelRect viewport)
+    /// <summary>A view to fill: a used one when the backend does not keep them, else a new one.</summary>
+    internal static RenderView NewView(IRenderBackend backend)
+    {
+        var free = Engine.Current.RenderRuntime.Scratch.FreeViews;
+        if (!backend.RetainsViews && free.Count > 0) return free.Pop();
+        return new RenderView();
+    }
+
+    internal static void Recycle(RenderView view, IRenderBackend backend)
+    {
+        if (backend.RetainsViews) return;
+        view.Reset();
+        Engine.Current.RenderRuntime.Scratch.FreeViews.Push(view);
+    }
+
+    private static RenderView BuildView(Camera camera, RenderTexture? target, PixelRect viewport, IRenderBackend backend)
     {
         var worldToCamera = camera.WorldToCameraMatrix;
         var sky = camera.Owner.GetComponent<CameraSky>();
-        return new RenderView
-        {
-            Purpose = ViewPurpose.Scene,
-            Camera = camera,
-            Name = camera.Owner.Name,
-            Target = target,
-            Viewport = viewport,
-            Clear = camera.ClearMode,
-            BackgroundColor = camera.BackgroundColor,
-            SkyMaterial = sky is { IsActiveAndEnabled: true } ? sky.Material : null,
-            SkyTop = RenderSettings.SkyTop,
-            SkyHorizon = RenderSettings.SkyHorizon,
-            SkyBottom = RenderSettings.SkyBottom,
-            WorldToCamera = worldToCamera,
-            Projection = camera.ProjectionMatrix,
-            CameraPosition = worldToCamera.Inverse.Translation,
-            NearClip = camera.NearClip,
-            FarClip = camera.FarClip,
-            InvertCulling = RenderState.InvertCulling,
-            DepthTest = true,
-            AmbientSky = RenderSettings.AmbientSky,
-            AmbientGround = RenderSettings.AmbientGround,
-            LightDirection = RenderSettings.LightDirection,
-            LightColor = RenderSettings.LightColor,
-            LightIntensity = RenderSettings.LightIntensity,
-            FogEnabled = RenderSettings.FogEnabled,
-            FogColor = RenderSettings.FogColor,
-            FogStart = RenderSettings.FogStart,
-            FogEnd = RenderSettings.FogEnd,
-            PixelLightCount = QualitySettings.PixelLightCount,
-            ShadowDistance = QualitySettings.ShadowDistance,
-            ShadowMapSize = QualitySettings.ShadowMapSize,
-        };
+        var view = NewView(backend);
+        view.Purpose = ViewPurpose.Scene;
+        view.Camera = camera;
+        view.Name = camera.Owner.Name;
+        view.Target = target;
+        view.Viewport = viewport;
+        view.Clear = camera.ClearMode;
+        view.BackgroundColor = camera.BackgroundColor;
+        view.SkyMaterial = sky is { IsActiveAndEnabled: true } ? sky.Material : null;
+        view.SkyTop = RenderSettings.SkyTop;
+        view.SkyHorizon = RenderSettings.SkyHorizon;
+        view.SkyBottom = RenderSettings.SkyBottom;
+        view.WorldToCamera = worldToCamera;
+        view.Projection = camera.ProjectionMatrix;
+        view.CameraPosition = worldToCamera.Inverse.Translation;
+        view.NearClip = camera.NearClip;
+        view.FarClip = camera.FarClip;
+        view.InvertCulling = RenderState.InvertCulling;
+        view.DepthTest = true;
+        view.AmbientSky = RenderSettings.AmbientSky;
+        view.AmbientGround = RenderSettings.AmbientGround;
+        view.LightDirection = RenderSettings.LightDirection;
+        view.LightColor = RenderSettings.LightColor;
+        view.LightIntensity = RenderSettings.LightIntensity;
+        view.FogEnabled = RenderSettings.FogEnabled;
+        view.FogColor = RenderSettings.FogColor;
+        view.FogStart = RenderSettings.FogStart;
+        view.FogEnd = RenderSettings.FogEnd;
+        view.PixelLightCount = QualitySettings.PixelLightCount;
+        view.ShadowDistance = QualitySettings.ShadowDistance;
+        view.ShadowMapSize = QualitySettings.ShadowMapSize;
+        return view;
     }
 
-    private static void Gather(Engine engine, Camera camera, RenderView view)
+    private static void Gather(Engine engine, Camera camera, RenderView view, RenderScratch scratch)
     {
         var frustum = new ViewFrustum(view.Projection * view.WorldToCamera);
         // A snapshot: hooks below may create or switch off renderers (a mirror makes its reflection camera).
-        var candidates = new List<MeshRenderer>();
-        foreach (var r in MeshRenderer.Live.ToArray())
+        var candidates = scratch.Candidates;
+        candidates.Clear();
+        var live = MeshRenderer.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var r = live[i];
             if (IsDrawable(r, engine, camera) && frustum.Intersects(r.WorldBounds)) candidates.Add(r);
+        }
 
         // Each object that is about to be drawn hears about it once, before anything of it is drawn.
-        var told = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var told = scratch.Told;
+        told.Clear();
+        var hooks = scratch.Hooks;
         foreach (var r in candidates)
         {
             if (!told.Add(r.Owner)) continue;
-            foreach (var c in r.Owner.Components.ToArray())
-                if (c.IsLive && RenderHookTraits.Of(c).BeforeDrawn) engine.RunHook(c, comp => comp.OnBeforeDrawn(camera));
+            hooks.Clear();
+            foreach (var c in r.Owner.Components)
+                if (c.IsLive && RenderHookTraits.Of(c).BeforeDrawn) hooks.Add(c);
+            foreach (var c in hooks)
+                if (c.IsLive) engine.RunHook(c, camera, static (comp, cam) => comp.OnBeforeDrawn(cam));
         }
+        hooks.Clear();
+        told.Clear();
 
-        var opaque = new List<(float Distance, DrawItem Item)>();
-        var blended = new List<(float Distance, DrawItem Item)>();
+        var opaque = scratch.Opaque;
+        var blended = scratch.Blended;
+        opaque.Clear();
+        blended.Clear();
+        int order = 0;
         foreach (var r in candidates)
         {
             if (!IsDrawable(r, engine, camera)) continue; // a hook switched it off
@@ -122,12 +178,17 @@ internal static class CameraRenderer
                 var material = materials[Math.Min(s, materials.Length - 1)];
                 if (material is null || mesh.SubMeshes[s].IndexCount == 0) continue;
                 var item = new DrawItem(r.Owner, mesh, s, material, world, r.CastShadows, r.ReceiveShadows);
-                (material.Blend == MaterialBlend.Opaque ? opaque : blended).Add((distance, item));
+                (material.Blend == MaterialBlend.Opaque ? opaque : blended).Add(new SortedDraw(distance, order++, item));
             }
         }
+        candidates.Clear();
         // Near to far lets the depth test skip hidden pixels; blended things go far to near over them.
-        foreach (var (_, item) in opaque.OrderBy(p => p.Distance)) view.Items.Add(item);
-        foreach (var (_, item) in blended.OrderByDescending(p => p.Distance)) view.Items.Add(item);
+        opaque.Sort(NearFirst);
+        blended.Sort(FarFirst);
+        foreach (var d in opaque) view.Items.Add(d.Item);
+        foreach (var d in blended) view.Items.Add(d.Item);
+        opaque.Clear();
+        blended.Clear();
         GatherShadowCasters(engine, camera, view);
     }
 
@@ -154,32 +215,51 @@ internal static class CameraRenderer
         r.IsLive && !r.IsDestroyed && r.Owner.Engine == engine && r.Mesh is { VertexCount: > 0 } && r.SharedMaterials.Length > 0
         && (camera.CullingMask & (1 << (r.Owner.Layer & 31))) != 0;
 
-    private static void RunImagePasses(Engine engine, Camera camera, Component[] passComponents, RenderTexture scratch, PixelRect finalRect)
+    private static void RunImagePasses(Engine engine, Camera camera, RenderScratch scratch, RenderTexture image, PixelRect finalRect)
     {
-        var source = scratch;
-        foreach (var c in passComponents)
+        var source = image;
+        foreach (var c in scratch.Passes)
         {
             if (!c.IsLive) continue;
             var destination = RenderTexturePool.Rent(source.Width, source.Height);
-            var from = source;
-            engine.RunHook(c, comp => comp.OnImagePass(camera, from, destination));
+            engine.RunHook(c, (camera, source, destination), static (comp, a) => comp.OnImagePass(a.camera, a.source, a.destination));
             RenderTexturePool.Return(source);
             source = destination;
         }
-        foreach (var material in camera.ImagePasses.ToArray())
+        scratch.Passes.Clear();
+        var materials = scratch.PassMaterials;
+        materials.Clear();
+        materials.AddRange(camera.ImagePasses);
+        foreach (var material in materials)
         {
             var destination = RenderTexturePool.Rent(source.Width, source.Height);
             FullScreenPass.Draw(source, destination, material);
             RenderTexturePool.Return(source);
             source = destination;
         }
+        materials.Clear();
         FullScreenPass.Draw(source, camera.TargetTexture, null, finalRect);
         RenderTexturePool.Return(source);
     }
 
-    private static void RunCameraHooks(Engine engine, Camera camera, Func<RenderHookTraits, bool> has, Action<Component, Camera> hook)
+    private static void RunCameraHooks(Engine engine, Camera camera, RenderScratch scratch, bool after)
     {
-        foreach (var c in camera.Owner.Components.ToArray())
-            if (c.IsLive && has(RenderHookTraits.Of(c))) engine.RunHook(c, comp => hook(comp, camera));
+        var hooks = scratch.Hooks;
+        hooks.Clear();
+        foreach (var c in camera.Owner.Components)
+        {
+            if (!c.IsLive) continue;
+            var traits = RenderHookTraits.Of(c);
+            if (after ? traits.AfterCameraRender : traits.BeforeCameraRender) hooks.Add(c);
+        }
+        // Hooks may add or remove components: the list above is the snapshot they run from.
+        for (int i = 0; i < hooks.Count; i++)
+        {
+            var c = hooks[i];
+            if (!c.IsLive) continue;
+            if (after) engine.RunHook(c, camera, static (comp, cam) => comp.OnAfterCameraRender(cam));
+            else engine.RunHook(c, camera, static (comp, cam) => comp.OnBeforeCameraRender(cam));
+        }
+        hooks.Clear();
     }
 }

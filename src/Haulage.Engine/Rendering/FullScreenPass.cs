@@ -19,18 +19,18 @@ public static class FullScreenPass
         material ??= engine.RenderRuntime.CopyMaterial ??= new Material(Shader.Copy) { Name = "Full-screen copy" };
         material.MainTexture = source;
         destination?.MarkInUse();
-        var view = new RenderView
-        {
-            Purpose = ViewPurpose.FullScreenPass,
-            Camera = Camera.Current,
-            Name = $"{material.Name} → {destination?.Name ?? "screen"}",
-            Target = destination,
-            Viewport = viewport ?? FullTarget(destination),
-            Clear = CameraClearMode.Nothing,
-            DepthTest = false,
-        };
+        var view = CameraRenderer.NewView(backend);
+        view.Purpose = ViewPurpose.FullScreenPass;
+        view.Camera = Camera.Current;
+        // The name is for recorders and logs; a backend that keeps no views gets none, and nothing is allocated.
+        view.Name = backend.RetainsViews ? $"{material.Name} → {destination?.Name ?? "screen"}" : "";
+        view.Target = destination;
+        view.Viewport = viewport ?? FullTarget(destination);
+        view.Clear = CameraClearMode.Nothing;
+        view.DepthTest = false;
         view.Items.Add(new DrawItem(null, Quad, 0, material, Matrix4.Identity, CastShadows: false, ReceiveShadows: false));
         backend.RenderView(view);
+        CameraRenderer.Recycle(view, backend);
     }
 
     /// <summary>Copies one image onto another (or the screen), stretching it to fit.</summary>

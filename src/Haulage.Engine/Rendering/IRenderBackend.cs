@@ -15,6 +15,12 @@ public interface IRenderBackend
     /// </summary>
     void RenderView(RenderView view);
 
+    /// <summary>
+    /// Whether it keeps the views it is given after <see cref="RenderView"/> returns (a recorder does); when
+    /// not, the renderer reuses them for later views and nothing is allocated per frame.
+    /// </summary>
+    bool RetainsViews => true;
+
     /// <summary>The 2D painter the UI canvases draw with in this frame, or none.</summary>
     UI.IUiPainter? Painter => null;
 

@@ -51,7 +51,20 @@ public sealed class Material
     }
 
     public string Name { get; set; } = "Material";
-    public Shader Shader { get; set; }
+
+    public Shader Shader
+    {
+        get => shader;
+        set { shader = value; Version++; }
+    }
+
+    private Shader shader = null!;
+
+    /// <summary>Counts changes of the shader and the property values, so a backend can skip sending what it sent before.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The backend's own data for this material (what it has worked out to send).</summary>
+    public object? BackendHandle { get; set; }
     public MaterialBlend Blend { get; set; } = MaterialBlend.Opaque;
     /// <summary>Draw both sides of each face (thin things: flags, leaves, signs).</summary>
     public bool DoubleSided { get; set; }
@@ -71,25 +84,31 @@ public sealed class Material
     /// <summary>Whether the shader declares the property (a value may be set either way).</summary>
     public bool HasProperty(string name) => Shader.Declares(name);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+    public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
-    public void SetColor(string name, Color c) => vectors[name] = new Vector4(c.r, c.g, c.b, c.a);
+    public void SetColor(string name, Color c) { vectors[name] = new Vector4(c.r, c.g, c.b, c.a); Version++; }
     public Color GetColor(string name) => vectors.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.Clear;
 
-    public void SetMatrix(string name, Matrix4 value) => matrices[name] = value;
+    public void SetMatrix(string name, Matrix4 value) { matrices[name] = value; Version++; }
     public Matrix4 GetMatrix(string name) => matrices.TryGetValue(name, out var v) ? v : Matrix4.Identity;
 
-    public void SetTexture(string name, Texture? texture) => textures[name] = texture;
+    public void SetTexture(string name, Texture? texture) { textures[name] = texture; Version++; }
     public Texture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
 
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Matrix4> Matrices => matrices;
     public IReadOnlyDictionary<string, Texture?> Textures => textures;
+
+    // The same values walked without boxing an enumerator, for backends that read them every frame.
+    public Dictionary<string, float>.Enumerator EnumerateFloats() => floats.GetEnumerator();
+    public Dictionary<string, Vector4>.Enumerator EnumerateVectors() => vectors.GetEnumerator();
+    public Dictionary<string, Matrix4>.Enumerator EnumerateMatrices() => matrices.GetEnumerator();
+    public Dictionary<string, Texture?>.Enumerator EnumerateTextures() => textures.GetEnumerator();
 
     public override string ToString() => $"Material '{Name}' ({Shader.Name})";
 }

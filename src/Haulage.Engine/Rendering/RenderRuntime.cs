@@ -21,4 +21,7 @@ internal sealed class RenderRuntime
     public Material? CopyMaterial;
 
     public bool InvertCulling;
+
+    /// <summary>Lists and views reused from render to render.</summary>
+    public readonly RenderScratchPool Scratch = new();
 }

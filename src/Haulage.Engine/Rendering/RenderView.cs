@@ -22,51 +22,52 @@ public readonly record struct DrawItem(
 
 /// <summary>
 /// Everything a backend needs to draw one view: where (target and pixel rectangle), how to start (clear),
-/// from where (matrices), in what light, and the list of draws, opaque ones first. The renderer makes a new
-/// one for each camera render and each full-screen pass; a backend draws it completely before returning.
+/// from where (matrices), in what light, and the list of draws, opaque ones first. The renderer fills one for
+/// each camera render and each full-screen pass; a backend draws it completely before returning. Views of a
+/// backend that does not keep them (<see cref="IRenderBackend.RetainsViews"/>) are reused afterwards.
 /// </summary>
 public sealed class RenderView
 {
-    public ViewPurpose Purpose { get; init; } = ViewPurpose.Scene;
+    public ViewPurpose Purpose { get; internal set; } = ViewPurpose.Scene;
     /// <summary>The camera that rendered it; none for a full-screen pass that a hook started on its own.</summary>
-    public Camera? Camera { get; init; }
-    public string Name { get; init; } = "";
+    public Camera? Camera { get; internal set; }
+    public string Name { get; internal set; } = "";
 
     /// <summary>Where to draw; none means the screen.</summary>
-    public RenderTexture? Target { get; init; }
+    public RenderTexture? Target { get; internal set; }
     /// <summary>The pixels of the target drawn into, from its bottom-left corner.</summary>
-    public PixelRect Viewport { get; init; }
+    public PixelRect Viewport { get; internal set; }
 
-    public CameraClearMode Clear { get; init; } = CameraClearMode.Nothing;
-    public Color BackgroundColor { get; init; }
+    public CameraClearMode Clear { get; internal set; } = CameraClearMode.Nothing;
+    public Color BackgroundColor { get; internal set; }
     /// <summary>The material of a camera's own sky (<see cref="CameraSky"/>); none draws the scene's gradient.</summary>
-    public Material? SkyMaterial { get; init; }
-    public Color SkyTop { get; init; }
-    public Color SkyHorizon { get; init; }
-    public Color SkyBottom { get; init; }
+    public Material? SkyMaterial { get; internal set; }
+    public Color SkyTop { get; internal set; }
+    public Color SkyHorizon { get; internal set; }
+    public Color SkyBottom { get; internal set; }
 
-    public Matrix4 WorldToCamera { get; init; } = Matrix4.Identity;
-    public Matrix4 Projection { get; init; } = Matrix4.Identity;
-    public Vector3 CameraPosition { get; init; }
-    public float NearClip { get; init; }
-    public float FarClip { get; init; }
+    public Matrix4 WorldToCamera { get; internal set; } = Matrix4.Identity;
+    public Matrix4 Projection { get; internal set; } = Matrix4.Identity;
+    public Vector3 CameraPosition { get; internal set; }
+    public float NearClip { get; internal set; }
+    public float FarClip { get; internal set; }
 
-    public bool InvertCulling { get; init; }
-    public bool DepthTest { get; init; } = true;
+    public bool InvertCulling { get; internal set; }
+    public bool DepthTest { get; internal set; } = true;
 
-    public Color AmbientSky { get; init; }
-    public Color AmbientGround { get; init; }
-    public Vector3 LightDirection { get; init; } = -Vector3.UnitY;
-    public Color LightColor { get; init; }
-    public float LightIntensity { get; init; }
-    public bool FogEnabled { get; init; }
-    public Color FogColor { get; init; }
-    public float FogStart { get; init; }
-    public float FogEnd { get; init; }
-    public int PixelLightCount { get; init; }
-    public float ShadowDistance { get; init; }
+    public Color AmbientSky { get; internal set; }
+    public Color AmbientGround { get; internal set; }
+    public Vector3 LightDirection { get; internal set; } = -Vector3.UnitY;
+    public Color LightColor { get; internal set; }
+    public float LightIntensity { get; internal set; }
+    public bool FogEnabled { get; internal set; }
+    public Color FogColor { get; internal set; }
+    public float FogStart { get; internal set; }
+    public float FogEnd { get; internal set; }
+    public int PixelLightCount { get; internal set; }
+    public float ShadowDistance { get; internal set; }
     /// <summary>Width and height of the sun's shadow map for this view, in texels.</summary>
-    public int ShadowMapSize { get; init; } = 1024;
+    public int ShadowMapSize { get; internal set; } = 1024;
 
     public List<DrawItem> Items { get; } = new();
 
@@ -75,6 +76,33 @@ public sealed class RenderView
     /// camera sees them (a shed behind the camera still shades the road ahead). Empty when shadows are off.
     /// </summary>
     public List<DrawItem> ShadowCasters { get; } = new();
+
+    /// <summary>Puts everything back as a new view has it, for reuse: the renderer refills views the backend has finished with.</summary>
+    internal void Reset()
+    {
+        Items.Clear();
+        ShadowCasters.Clear();
+        Purpose = ViewPurpose.Scene;
+        Camera = null;
+        Name = "";
+        Target = null;
+        Viewport = default;
+        Clear = CameraClearMode.Nothing;
+        BackgroundColor = default;
+        SkyMaterial = null;
+        SkyTop = SkyHorizon = SkyBottom = default;
+        WorldToCamera = Projection = Matrix4.Identity;
+        CameraPosition = default;
+        NearClip = FarClip = 0f;
+        InvertCulling = false;
+        DepthTest = true;
+        AmbientSky = AmbientGround = LightColor = FogColor = default;
+        LightDirection = -Vector3.UnitY;
+        LightIntensity = FogStart = FogEnd = ShadowDistance = 0f;
+        FogEnabled = false;
+        PixelLightCount = 0;
+        ShadowMapSize = 1024;
+    }
 
     public override string ToString() => $"RenderView '{Name}' ({Purpose}, {Items.Count} draws, target {(Target?.Name ?? "screen")})";
 }

@@ -37,10 +37,21 @@ public sealed class ShaderGlobalValues
 
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
-    public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
+    public void SetVector(string name, Vector4 value)
+    {
+        // Effects set their values every frame; the version moves only when one really changes.
+        if (vectors.TryGetValue(name, out var old) && old == value) return;
+        vectors[name] = value;
+        Version++;
+    }
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
-    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
+    public void SetFloat(string name, float value)
+    {
+        if (floats.TryGetValue(name, out var old) && old.Equals(value)) return;
+        floats[name] = value;
+        Version++;
+    }
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
 
     public void Reset()

@@ -25,6 +25,20 @@ public interface IUiPainter
     /// <summary>A rectangle outline of the given thickness in pixels.</summary>
     void StrokeRect(ScreenRect rect, Color color, float thickness, float cornerRadius = 0f);
 
+    /// <summary>
+    /// A filled four-cornered shape, its corners <paramref name="a"/> to <paramref name="d"/> in order round it
+    /// (either way round): a needle, a tapering stroke, a piece of an arc. It should be convex.
+    /// </summary>
+    void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color);
+
+    /// <summary>
+    /// Shows what <paramref name="paint"/> draws into <paramref name="rect"/>, and keeps the picture: later calls
+    /// for the same <paramref name="owner"/> with the same <paramref name="version"/> and size show the kept
+    /// picture instead of painting again. For parts that rarely change and take many shapes (a gauge's printed
+    /// face). A painter that keeps nothing just paints.
+    /// </summary>
+    void DrawCached(object owner, int version, ScreenRect rect, Action<IUiPainter, ScreenRect> paint) => paint(this, rect);
+
     /// <summary>A texture stretched over the rectangle, tinted.</summary>
     void DrawTexture(ScreenRect rect, Texture texture, Color tint);
 

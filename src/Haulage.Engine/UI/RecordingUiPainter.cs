@@ -4,9 +4,12 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Engine.UI;
 
-public enum UiDrawKind { Fill, Stroke, Texture, Text, PushClip, PopClip }
+public enum UiDrawKind { Fill, Stroke, Texture, Text, PushClip, PopClip, Quad }
 
-/// <summary>One recorded UI draw. For text, <see cref="Rect"/> is its top-left corner and measured size.</summary>
+/// <summary>
+/// One recorded UI draw. For text, <see cref="Rect"/> is its top-left corner and measured size; for a quad, the
+/// box round its <see cref="Corners"/>.
+/// </summary>
 public readonly record struct UiDraw(
     UiDrawKind Kind,
     ScreenRect Rect,
@@ -16,7 +19,8 @@ public readonly record struct UiDraw(
     string? Text = null,
     string? Font = null,
     float FontSize = 0f,
-    Texture? Texture = null)
+    Texture? Texture = null,
+    (Vector2 A, Vector2 B, Vector2 C, Vector2 D) Corners = default)
 {
     public Vector2 TopLeft => new(Rect.X, Rect.Y);
 }
@@ -67,6 +71,13 @@ public class RecordingUiPainter : IUiPainter, IRenderBackend
 
     public void StrokeRect(ScreenRect rect, Color color, float thickness, float cornerRadius = 0f) =>
         Draws.Add(new UiDraw(UiDrawKind.Stroke, rect, color, cornerRadius, thickness));
+
+    public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        Draws.Add(new UiDraw(UiDrawKind.Quad, new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y), color, Corners: (a, b, c, d)));
+    }
 
     public void DrawTexture(ScreenRect rect, Texture texture, Color tint) =>
         Draws.Add(new UiDraw(UiDrawKind.Texture, rect, tint, Texture: texture));

@@ -11,7 +11,8 @@ public readonly record struct GaugeBand(float From, float To, Color Color);
 /// <summary>
 /// The printed face of an analogue gauge inside its rectangle: coloured bands, minor and major ticks and the
 /// numbers at the major ones. Numbers show the value divided by <see cref="LabelDivisor"/> (a rev counter
-/// reads in hundreds).
+/// reads in hundreds). The face does not change while the needle moves, so it is painted once into a kept
+/// picture and shown from there, until its settings or size change.
 /// </summary>
 public sealed class GaugeDial : UiVisual
 {
@@ -26,23 +27,31 @@ public sealed class GaugeDial : UiVisual
 
     public GaugeDial() => RaycastTarget = false;
 
-    protected override void Paint(IUiPainter painter, ScreenRect rect, float scale)
+    protected override void Paint(IUiPainter painter, ScreenRect rect, float scale) => painter.DrawCached(this, FaceVersion(), rect, PaintFace);
+
+    /// <summary>Changes whenever anything printed on the face does.</summary>
+    private int FaceVersion()
+    {
+        var hash = new HashCode();
+        hash.Add(Geometry);
+        hash.Add(MajorStep);
+        hash.Add(MinorStep);
+        hash.Add(LabelDivisor);
+        hash.Add(TickColor);
+        hash.Add(LabelColor);
+        hash.Add(Font);
+        foreach (var band in Bands) hash.Add(band);
+        return hash.ToHashCode();
+    }
+
+    private void PaintFace(IUiPainter painter, ScreenRect rect)
     {
         var centre = rect.Center;
         float r = MathF.Min(rect.Width, rect.Height) / 2f;
         var g = Geometry;
 
         foreach (var band in Bands)
-        {
-            float a0 = g.AngleFor(band.From), a1 = g.AngleFor(band.To);
-            int dots = Math.Max(2, (int)(MathF.Abs(a1 - a0) * r * 0.02f));
-            float w = r * 0.055f;
-            for (int i = 0; i <= dots; i++)
-            {
-                var p = GaugeGeometry.PointAt(centre, a0 + (a1 - a0) * i / dots, r * 0.9f);
-                painter.FillRect(new ScreenRect(p.X - w / 2f, p.Y - w / 2f, w, w), band.Color, w / 2f);
-            }
-        }
+            GaugeGeometry.Arc(painter, centre, g.AngleFor(band.From), g.AngleFor(band.To), r * 0.87f, r * 0.93f, band.Color);
 
         if (MinorStep > 0f)
         {

@@ -24,20 +24,28 @@ public readonly record struct GaugeGeometry(float Min, float Max, float StartAng
         return new Vector2(centre.X + MathF.Cos(a) * radius, centre.Y - MathF.Sin(a) * radius);
     }
 
-    /// <summary>
-    /// A straight stroke from <paramref name="from"/> to <paramref name="to"/>, tapering from one width to the
-    /// other, painted as overlapping round dots (the UI draws no rotated shapes).
-    /// </summary>
+    /// <summary>A straight stroke from <paramref name="from"/> to <paramref name="to"/>, tapering from one width to the other: one quad.</summary>
     public static void Stroke(IUiPainter painter, Vector2 from, Vector2 to, float widthFrom, float widthTo, Engine.Mathematics.Color color)
     {
-        float length = Vector2.Distance(from, to);
-        int dots = Math.Max(2, (int)MathF.Ceiling(length / MathF.Max(0.75f, MathF.Min(widthFrom, widthTo) * 0.35f)));
-        for (int i = 0; i <= dots; i++)
+        var along = to - from;
+        float length = along.Length();
+        if (length <= 1e-4f) return;
+        var side = new Vector2(-along.Y, along.X) / length;
+        var a = side * (widthFrom / 2f);
+        var b = side * (widthTo / 2f);
+        painter.FillQuad(from + a, to + b, to - b, from - a, color);
+    }
+
+    /// <summary>A band along the dial between two angles, from radius <paramref name="inner"/> to <paramref name="outer"/>, as a strip of quads.</summary>
+    public static void Arc(IUiPainter painter, Vector2 centre, float fromAngle, float toAngle, float inner, float outer, Engine.Mathematics.Color color)
+    {
+        // About one piece per 6 degrees keeps the outline round at any gauge size the screen shows.
+        int pieces = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(toAngle - fromAngle) / 6f));
+        for (int i = 0; i < pieces; i++)
         {
-            float t = i / (float)dots;
-            var p = Vector2.Lerp(from, to, t);
-            float w = widthFrom + (widthTo - widthFrom) * t;
-            painter.FillRect(new ScreenRect(p.X - w / 2f, p.Y - w / 2f, w, w), color, w / 2f);
+            float a0 = fromAngle + (toAngle - fromAngle) * i / pieces;
+            float a1 = fromAngle + (toAngle - fromAngle) * (i + 1) / pieces;
+            painter.FillQuad(PointAt(centre, a0, inner), PointAt(centre, a0, outer), PointAt(centre, a1, outer), PointAt(centre, a1, inner), color);
         }
     }
 }

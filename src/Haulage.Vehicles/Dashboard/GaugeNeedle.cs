@@ -5,7 +5,8 @@ namespace Haulage.Vehicles.Dashboard;
 
 /// <summary>
 /// A gauge's needle, painted from the centre of its rectangle at <see cref="Angle"/>: a short tail behind
-/// the hub, a tapering blade out to <see cref="Length"/> of the radius, and a round cap over the hub.
+/// the hub, a tapering blade out to <see cref="Length"/> of the radius (one quad, with one more for its
+/// shadow), and a round cap over the hub.
 /// </summary>
 public sealed class GaugeNeedle : UiVisual
 {

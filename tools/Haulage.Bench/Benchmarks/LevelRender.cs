@@ -20,7 +20,7 @@ public sealed class LevelRender : Benchmark
     public override bool NeedsWindow => true;
 
     public override string Description =>
-        $"'Level01' in a {Width}x{Height} window, log farm drive: wall ms per frame over {MeasuredFrames} frames (30 s at 1/60 s) after {WarmupFrames} of warm-up";
+        $"'Level01' in a {Width}x{Height} window, log farm drive: wall ms per frame over {MeasuredFrames} frames (30 s at 1/60 s) after {WarmupFrames} of warm-up, and KB the main thread allocated per frame";
 
     public override IReadOnlyList<Figure> Run()
     {
@@ -44,16 +44,20 @@ public sealed class LevelRender : Benchmark
         using (session)
         {
             var frames = new List<double>(MeasuredFrames);
+            var allocated = new List<double>(MeasuredFrames);
             var clock = new Stopwatch();
             for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
             {
                 session.BeforeFrame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
                 host.RunFrame(LevelSession.FrameTime);
                 clock.Stop();
-                if (i >= WarmupFrames) frames.Add(clock.Elapsed.TotalMilliseconds);
+                if (i < WarmupFrames) continue;
+                frames.Add(clock.Elapsed.TotalMilliseconds);
+                allocated.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0);
             }
-            return [new Figure($"{Name}-frame-{suffix}", "ms", frames)];
+            return [new Figure($"{Name}-frame-{suffix}", "ms", frames), new Figure($"{Name}-allocated-{suffix}", "KB", allocated)];
         }
     }
 }
