@@ -31,6 +31,10 @@ if (!DesktopHost.DisplayAvailable)
 
 using var host = DesktopHost.Open(1280, 720, "Haulage");
 var engine = host.CreateEngine();
+#if DEBUG
+// `dotnet run` builds for debugging: that is a development build of the game, which asks for test ads.
+engine.IsDebugBuild = true;
+#endif
 host.ApplySavedQuality();
 // One frame per display refresh: a still scene should not keep the processor busy.
 host.Pacer = FramePacer.AtDisplayRate();

@@ -112,6 +112,10 @@ public sealed class AutoplayRun
         var input = new VirtualInput(host.Devices);
         var engine = this.engine = new Engine.Engine(host.EngineOptions(input) with { DataDirectory = settingsDir, EchoLogToConsole = false });
         engine.Log.Written += OnLogWritten;
+#if DEBUG
+        // Built for debugging, the game runs as a development build: its ad requests ask for test ads.
+        engine.IsDebugBuild = true;
+#endif
         engine.Settings.Open(settingsDir);
         host.EngineCreated(engine, options.Quality);
         engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");

@@ -40,3 +40,9 @@ public sealed record PointerHoldAction(string Where, ActionTiming Timing, Vector
 /// <param name="Timeout">Seconds to wait before giving up on the rest of the sequence; null waits to the end of the run.</param>
 public sealed record WhenSceneAction(string Where, ActionTiming Timing, string Scene, double? Timeout, IReadOnlyList<ScriptAction> Then)
     : ScriptAction(Where, Timing);
+
+/// <summary>What an "ad" action asks the game's ad controller for.</summary>
+public enum AdRequest { Interstitial, Rewarded, Banner, HideBanner }
+
+/// <summary>Asks the ad controller for an ad, as the game would: an interstitial, a rewarded video, or the banner shown or hidden.</summary>
+public sealed record AdAction(string Where, ActionTiming Timing, AdRequest Request) : ScriptAction(Where, Timing);

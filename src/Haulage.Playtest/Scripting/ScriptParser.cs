@@ -10,13 +10,13 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Reads a script: a JSON list of actions, each an object with one verb ("click", "press", "release",
-/// "hold", "when-scene", "drive-to") and an optional time ("at" or "after"). Comments and trailing commas are
+/// "hold", "when-scene", "drive-to", "ad") and an optional time ("at" or "after"). Comments and trailing commas are
 /// allowed, since people write these by hand. Everything is checked before the run starts, so a typo
 /// fails at once rather than ten simulated minutes in.
 /// </summary>
 public static class ScriptParser
 {
-    private static readonly string[] Verbs = ["click", "press", "release", "hold", "when-scene", "drive-to"];
+    private static readonly string[] Verbs = ["click", "press", "release", "hold", "when-scene", "drive-to", "ad"];
 
     // Fields each verb accepts besides its own; "note" is for the reader of the script and is ignored.
     private static readonly Dictionary<string, string[]> FieldsOf = new()
@@ -27,6 +27,15 @@ public static class ScriptParser
         ["hold"] = ["at", "after", "for", "finger", "note"],
         ["when-scene"] = ["at", "after", "timeout", "then", "note"],
         ["drive-to"] = ["at", "after", "timeout", "note"],
+        ["ad"] = ["at", "after", "note"],
+    };
+
+    private static readonly Dictionary<string, AdRequest> AdRequests = new()
+    {
+        ["interstitial"] = AdRequest.Interstitial,
+        ["rewarded"] = AdRequest.Rewarded,
+        ["banner"] = AdRequest.Banner,
+        ["hide-banner"] = AdRequest.HideBanner,
     };
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
@@ -141,8 +150,16 @@ public static class ScriptParser
             "hold" => new PointerHoldAction(where, timing, Position(value, where), hold, finger),
             "drive-to" => new DriveToAction(where, timing, Text(value, "drive-to", where, "the name of the scene object to drive to"),
                 fields.TryGetValue("timeout", out var t) ? Seconds(t, "timeout", where) : null),
+            "ad" => new AdAction(where, timing, AdRequestOf(value, where)),
             _ => WhenScene(fields, where, timing),
         };
+    }
+
+    private static AdRequest AdRequestOf(JsonElement value, string where)
+    {
+        var name = Text(value, "ad", where, "what to ask the ad controller for");
+        if (AdRequests.TryGetValue(name, out var request)) return request;
+        throw Error(where, $"unknown ad \"{name}\"{Suggest(name, AdRequests.Keys.ToArray())}; \"ad\" takes {string.Join(", ", AdRequests.Keys.Select(k => $"\"{k}\""))}");
     }
 
     private static WhenSceneAction WhenScene(Dictionary<string, JsonElement> fields, string where, ActionTiming timing)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
+using Haulage.Game.Ads;
 
 namespace Haulage.Playtest.Scripting;
 
@@ -136,6 +137,22 @@ public sealed class ScriptPlayer
             case KeyReleaseAction release:
                 releases.RemoveAll(r => r.Key == release.Key);
                 input.ReleaseKey(release.Key);
+                break;
+            case AdAction ad:
+                RequestAd(ad.Request, now);
+                break;
+        }
+    }
+
+    private static void RequestAd(AdRequest request, double now)
+    {
+        switch (request)
+        {
+            case AdRequest.Interstitial: AdController.ShowInterstitial(); break;
+            case AdRequest.Banner: AdController.ShowBanner(); break;
+            case AdRequest.HideBanner: AdController.HideBanner(); break;
+            case AdRequest.Rewarded:
+                AdController.ForceIncentivized(() => Log.Info($"script: the rewarded video asked for at {Seconds(now)} paid its reward"));
                 break;
         }
     }

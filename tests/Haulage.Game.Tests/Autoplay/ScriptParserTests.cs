@@ -102,4 +102,25 @@ public sealed class ScriptParserTests
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(json));
         Assert.Contains(message, e.Message);
     }
+
+    [Theory]
+    [InlineData("interstitial", AdRequest.Interstitial)]
+    [InlineData("rewarded", AdRequest.Rewarded)]
+    [InlineData("banner", AdRequest.Banner)]
+    [InlineData("hide-banner", AdRequest.HideBanner)]
+    public void An_ad_action_names_what_to_ask_the_ad_controller_for(string what, AdRequest request)
+    {
+        var action = Assert.IsType<AdAction>(Assert.Single(ScriptParser.Parse($$"""[{"after": 1, "ad": "{{what}}"}]""")));
+        Assert.Equal(request, action.Request);
+    }
+
+    [Theory]
+    [InlineData("""[{"ad": "baner"}]""", "unknown ad \"baner\" (did you mean \"banner\"?)")]
+    [InlineData("""[{"ad": 1}]""", "\"ad\" needs what to ask the ad controller for")]
+    [InlineData("""[{"ad": "banner", "for": 2}]""", "\"for\" does not go with \"ad\"")]
+    public void An_ad_action_that_cannot_be_played_is_refused_before_the_run(string json, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(json));
+        Assert.Contains(message, e.Message);
+    }
 }

@@ -50,9 +50,9 @@ public static class HouseAdArt
         SceneUi.VerticalGradient(picture, "Sky", 16,
             (0.00f, Color.FromHex("#6FB3E4")),
             (0.60f, Color.FromHex("#BFE0F2")));
-        SceneUi.Circle(picture, "Cloud1", Color.White.WithAlpha(0.85f), 170, 70, 70);
-        SceneUi.Circle(picture, "Cloud2", Color.White.WithAlpha(0.85f), 215, 62, 90);
-        SceneUi.Circle(picture, "Cloud3", Color.White.WithAlpha(0.85f), 262, 74, 64);
+        SceneUi.Circle(picture, "Cloud1", Color.FromHex("#F4F8FB"), 170, 70, 70);
+        SceneUi.Circle(picture, "Cloud2", Color.FromHex("#F4F8FB"), 215, 62, 90);
+        SceneUi.Circle(picture, "Cloud3", Color.FromHex("#F4F8FB"), 262, 74, 64);
         SceneUi.Circle(picture, "Hill", WorldPalette.HillGreen, 640, 430, 640);
         SceneUi.Box(picture, "Field", WorldPalette.Grass, 0, 250, PictureSize.X, 122);
         SceneUi.Box(picture, "Lane", WorldPalette.Gravel, 0, 318, PictureSize.X, 26);
