@@ -17,9 +17,6 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness()
     {
-        // A fader left over from an earlier engine must not answer this one's requests.
-        ScreenFader.instance = null;
-
         dataDirectory = Path.Combine(Path.GetTempPath(), "haulage-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
 
@@ -63,7 +60,6 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        ScreenFader.instance = null;
         Engine.Settings.Close();
         try { Directory.Delete(dataDirectory, recursive: true); }
         catch (IOException) { }

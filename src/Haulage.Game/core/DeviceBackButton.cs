@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
@@ -24,16 +25,11 @@ public sealed class DeviceBackButton : Component
 
     // An overlay opened over a screen (the main menu over the garage) brings its own back button; the
     // newest live one answers, so one press never both closes the overlay and quits the game behind it.
-    private static readonly List<DeviceBackButton> Live = new();
-    private Engine.Engine? engine;
+    private static readonly PerEngine<List<DeviceBackButton>> Live = new(() => new());
 
-    protected override void OnEnabled()
-    {
-        engine = Engine.Engine.Current;
-        Live.Add(this);
-    }
+    protected override void OnEnabled() => Live.Value.Add(this);
 
-    protected override void OnDisabled() => Live.Remove(this);
+    protected override void OnDisabled() => Live.Value.Remove(this);
 
     protected override void OnFrame()
     {
@@ -57,8 +53,9 @@ public sealed class DeviceBackButton : Component
         get
         {
             if (MessageDialog.OnScreen.Count > 0) return false;
-            Live.RemoveAll(b => b.engine != Engine.Engine.Current || !b.Exists());
-            return Live.Count > 0 && Live[^1] == this;
+            var live = Live.Value;
+            live.RemoveAll(b => !b.Exists());
+            return live.Count > 0 && live[^1] == this;
         }
     }
 

@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
@@ -19,7 +20,7 @@ public sealed class DialogKeyboard : Component
     private readonly HashSet<Key> heldWhenOpened = new();
 
     // One key press answers one box, even when answering it brings the box below to the top in the same frame.
-    private static (Engine.Engine? Engine, long Frame) lastAnswer;
+    private static readonly PerEngine<long> lastAnswerFrame = new(() => -1);
 
     protected override void OnCreate()
     {
@@ -30,7 +31,7 @@ public sealed class DialogKeyboard : Component
     protected override void OnFrame()
     {
         if (heldWhenOpened.Count > 0) heldWhenOpened.RemoveWhere(key => !Input.IsKeyHeld(key));
-        if (MessageDialog.Topmost != dialog || lastAnswer == (Engine.Engine.Current, GameClock.FrameCount)) return;
+        if (MessageDialog.Topmost != dialog || lastAnswerFrame.Value == GameClock.FrameCount) return;
 
         if (Pressed(Key.Enter) || Pressed(Key.Space))
             ClickFirstShown(dialog.buttonConfirmationTrue, dialog.buttonOk, dialog.buttonClose);
@@ -46,7 +47,7 @@ public sealed class DialogKeyboard : Component
         foreach (var button in buttons)
         {
             if (!button.ActiveInHierarchy) continue;
-            lastAnswer = (Engine.Engine.Current, GameClock.FrameCount);
+            lastAnswerFrame.Value = GameClock.FrameCount;
             button.GetComponent<Button>()?.Click();
             return;
         }

@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
@@ -40,10 +41,7 @@ public sealed class MessageDialog : Component
     public OnClickOk? onClickOk;
     public OnClickClose? onClickClose;
 
-    // Boxes of every engine that ever ran share this list; each entry knows its engine, so a test's
-    // leftovers never count in the next one.
-    private static readonly List<MessageDialog> Live = new();
-    private Engine.Engine? engine;
+    private static readonly PerEngine<List<MessageDialog>> Live = new(() => new());
 
     /// <summary>True once a button has been answered; the box is only waiting to be destroyed.</summary>
     public bool IsAnswered { get; private set; }
@@ -53,9 +51,9 @@ public sealed class MessageDialog : Component
     {
         get
         {
-            var current = Engine.Engine.Current;
-            Live.RemoveAll(d => d.engine != current || !d.Exists());
-            return Live.ToArray();
+            var live = Live.Value;
+            live.RemoveAll(d => !d.Exists());
+            return live.ToArray();
         }
     }
 
@@ -71,13 +69,9 @@ public sealed class MessageDialog : Component
         }
     }
 
-    protected override void OnCreate()
-    {
-        engine = Engine.Engine.Current;
-        Live.Add(this);
-    }
+    protected override void OnCreate() => Live.Value.Add(this);
 
-    protected override void OnDestroyed() => Live.Remove(this);
+    protected override void OnDestroyed() => Live.Value.Remove(this);
 
     public void OnButtonConfirmationTrue()
     {

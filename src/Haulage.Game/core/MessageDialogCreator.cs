@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
 
@@ -11,8 +12,10 @@ public static class MessageDialogCreator
 {
     public const string TemplatePath = "MessageDialog/CanvasMessageDialog";
 
+    private static readonly PerEngine<float> savedTimeScale = new();
+
     /// <summary>The time scale saved by the most recent show call; one value for all boxes.</summary>
-    public static float originalTimeScale;
+    public static float originalTimeScale { get => savedTimeScale.Value; set => savedTimeScale.Value = value; }
 
     /// <summary>A yes / no question.</summary>
     public static void ShowMessageDialog(string title, string message, string buttonConfirmationTrueText, string buttonConfirmationFalseText,

@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
@@ -27,7 +28,7 @@ public sealed class ScreenFader : Component
     public FadeStatus fadeStatus = FadeStatus.idle;
 
     /// <summary>The fader the static requests drive; the newest one created.</summary>
-    public static ScreenFader? instance;
+    public static ScreenFader? instance { get => Singleton<ScreenFader>.Instance; set => Singleton<ScreenFader>.Instance = value; }
 
     /// <summary>Fades, then sends <paramref name="targetFunction"/> to <paramref name="target"/> (unless a stored callback takes a fade-out's report).</summary>
     public static void Execute(FadeStatus fadeStatus, SceneObject? target, string targetFunction)

@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using System.Globalization;
 using System.Numerics;
 using Haulage.Engine.Audio;
@@ -35,7 +36,7 @@ public sealed class GarageController : Component
     /// <summary>One list row.</summary>
     public Template missionOptionTemplate = null!;
 
-    public static GarageController? instance;
+    public static GarageController? instance { get => Singleton<GarageController>.Instance; set => Singleton<GarageController>.Instance = value; }
 
     /// <summary>The truck whose missions the list shows; follows the camera when a glide ends.</summary>
     public TruckType selectedTruckType = TruckType.r730;

@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
@@ -43,7 +44,7 @@ public sealed class GameController : Component
     /// <summary>The trucks' paint materials; entry 0 is painted when the level starts.</summary>
     public Material[] arrayOfTruckMaterial = Array.Empty<Material>();
 
-    public static GameController? instance;
+    public static GameController? instance { get => Singleton<GameController>.Instance; set => Singleton<GameController>.Instance = value; }
 
     public static GameController? sharedInstance => instance;
 

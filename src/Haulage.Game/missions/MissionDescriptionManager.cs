@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Content;
 using Haulage.Engine.Diagnostics;
 
@@ -5,15 +6,15 @@ namespace Haulage.Game.Missions;
 
 /// <summary>
 /// The mission catalogue: every mission of the game in the order the garage lists them. One shared
-/// object for the whole run, kept in a static field so that scene changes do not discard it; the
-/// garage reloads it from its resource on every visit, the level looks missions up by id.
+/// object for the whole run of an engine, kept in a static field so that scene changes do not discard
+/// it; the garage reloads it from its resource on every visit, the level looks missions up by id.
 /// </summary>
 public sealed class MissionDescriptionManager
 {
     /// <summary>The text resource the catalogue is read from.</summary>
     public const string ResourcePath = "MissionDescription";
 
-    public static MissionDescriptionManager? instance;
+    public static MissionDescriptionManager? instance { get => Singleton<MissionDescriptionManager>.Instance; set => Singleton<MissionDescriptionManager>.Instance = value; }
 
     /// <summary>The catalogue in resource order; none until <see cref="Setup"/> has run.</summary>
     public MissionDescription[]? arrayOfMissionDescription;

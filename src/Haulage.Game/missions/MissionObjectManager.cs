@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using System.Globalization;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Diagnostics;
@@ -30,7 +31,7 @@ public sealed class MissionObjectManager : Component
         [MissionControlType.log_farm] = record => new MissionLogFarm(record),
     };
 
-    public static MissionObjectManager? Instance;
+    public static MissionObjectManager? Instance { get => Singleton<MissionObjectManager>.Instance; set => Singleton<MissionObjectManager>.Instance = value; }
 
     /// <summary>One record per mission id this level can run; set by the scene.</summary>
     public MissionBase[] listOfMissionBase = { new MissionBase() };

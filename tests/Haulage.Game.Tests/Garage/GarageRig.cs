@@ -17,8 +17,6 @@ public sealed class GarageRig : IDisposable
     public readonly GameHarness Game = new();
     public readonly CatalogueFiles Files = new();
 
-    public GarageRig() => MissionDescriptionManager.instance = null;
-
     public GarageController Controller => GarageController.instance!;
     public CameraGarage Camera => Controller.cameraGarage;
     public Transform List => Controller.missionSelectionContainer.Transform;
@@ -57,8 +55,6 @@ public sealed class GarageRig : IDisposable
 
     public void Dispose()
     {
-        MissionDescriptionManager.instance = null;
-        GarageController.instance = null;
         Files.Dispose();
         Game.Dispose();
     }

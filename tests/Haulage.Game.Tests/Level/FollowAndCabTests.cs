@@ -82,16 +82,10 @@ public class FollowAndCabTests
 
         var truck = SceneObject.Create("Truck", new Vector3(0f, 0f, 12f));
         GameController.instance = new GameController { vehicleController = truck.AddComponent<VehicleController>() };
-        try
-        {
-            game.Step(2);
-            Assert.Same(truck, dummy.vehicle);
-            Assert.Equal(truck.Transform.Position, dummy.Transform.Position);
-        }
-        finally
-        {
-            GameController.instance = null;
-        }
+
+        game.Step(2);
+        Assert.Same(truck, dummy.vehicle);
+        Assert.Equal(truck.Transform.Position, dummy.Transform.Position);
     }
 
     [Fact]

@@ -25,9 +25,6 @@ public sealed class LevelRig : IDisposable
 
     public LevelRig()
     {
-        MissionDescriptionManager.instance = null;
-        MissionObjectManager.Instance = null;
-        GameController.instance = null;
         Game.Engine.InputBackend = Input;
     }
 
@@ -88,11 +85,5 @@ public sealed class LevelRig : IDisposable
     private static ClickTarget? Locate(string name) =>
         UiQueries.Find(name) is { ActiveInHierarchy: true } e ? new ClickTarget(e.Center) : null;
 
-    public void Dispose()
-    {
-        MissionDescriptionManager.instance = null;
-        MissionObjectManager.Instance = null;
-        GameController.instance = null;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -13,11 +13,7 @@ public sealed class MissionPlaythroughTests : IDisposable
 {
     private readonly string saves = Directory.CreateTempSubdirectory("autoplay-mission-tests-").FullName;
 
-    public void Dispose()
-    {
-        MissionDescriptionManager.instance = null;
-        Directory.Delete(saves, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(saves, recursive: true);
 
     [Theory]
     [InlineData("log-farm.json", 0, "LogFarm", 1800)]

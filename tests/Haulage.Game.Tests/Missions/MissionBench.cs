@@ -23,9 +23,6 @@ public sealed class MissionBench : IDisposable
 
     public MissionBench(params (int Id, MissionControlType Kind, int Reward)[] catalogue)
     {
-        MissionObjectManager.Instance = null;
-        GameController.instance = null;
-        MissionDescriptionManager.instance = null;
         MissionDescriptionManager.GetInstance().arrayOfMissionDescription = catalogue
             .Select(m => new MissionDescription { missionId = m.Id, missionControlType = m.Kind, reward = m.Reward, title = $"Mission {m.Id}" })
             .ToArray();
@@ -71,13 +68,7 @@ public sealed class MissionBench : IDisposable
 
     public static bool[] Armed(MissionBase record) => record.listOfCheckPoints.Select(c => c.Exists() && c.ActiveInHierarchy).ToArray();
 
-    public void Dispose()
-    {
-        MissionObjectManager.Instance = null;
-        GameController.instance = null;
-        MissionDescriptionManager.instance = null;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>A mission kind that answers contacts by the common rule and records which step each contact ran.</summary>

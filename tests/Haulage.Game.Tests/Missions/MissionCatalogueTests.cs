@@ -8,17 +8,9 @@ public sealed class MissionCatalogueTests : IDisposable
 {
     private readonly CatalogueFiles files = new();
 
-    public MissionCatalogueTests()
-    {
-        new Engine.Engine(new Engine.EngineOptions { EchoLogToConsole = false });
-        MissionDescriptionManager.instance = null;
-    }
+    public MissionCatalogueTests() => new Engine.Engine(new Engine.EngineOptions { EchoLogToConsole = false });
 
-    public void Dispose()
-    {
-        MissionDescriptionManager.instance = null;
-        files.Dispose();
-    }
+    public void Dispose() => files.Dispose();
 
     private static MissionDescriptionManager Loaded()
     {

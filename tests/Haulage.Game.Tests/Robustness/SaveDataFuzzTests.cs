@@ -136,30 +136,23 @@ public sealed class SaveDataFuzzTests : IDisposable
     {
         using var files = new CatalogueFiles().Use();
         int read = 0, refused = 0;
-        try
+        Check.Sample(Catalogue, file =>
         {
-            Check.Sample(Catalogue, file =>
-            {
-                File.WriteAllBytes(files.CataloguePath, file);
-                Log.Clear();
-                var catalogue = new MissionDescriptionManager();
-                catalogue.Setup();
+            File.WriteAllBytes(files.CataloguePath, file);
+            Log.Clear();
+            var catalogue = new MissionDescriptionManager();
+            catalogue.Setup();
 
-                var missions = catalogue.arrayOfMissionDescription;
-                Assert.NotNull(missions);
-                Assert.DoesNotContain(null, missions);
-                if (Log.Lines(LogLevel.Error).Count > 0)
-                {
-                    Assert.Empty(missions);
-                    refused++;
-                }
-                else read++;
-            }, seed: CatalogueSeed, iter: 1500, threads: 1, print: Show);
-        }
-        finally
-        {
-            MissionDescriptionManager.instance = null;
-        }
+            var missions = catalogue.arrayOfMissionDescription;
+            Assert.NotNull(missions);
+            Assert.DoesNotContain(null, missions);
+            if (Log.Lines(LogLevel.Error).Count > 0)
+            {
+                Assert.Empty(missions);
+                refused++;
+            }
+            else read++;
+        }, seed: CatalogueSeed, iter: 1500, threads: 1, print: Show);
         Assert.True(read > 50 && refused > 50, $"read {read}, refused {refused}");
     }
 

@@ -52,7 +52,6 @@ internal sealed class LevelSession : IDisposable
         var engine = makeEngine(input);
         engine.Settings.Open(saves.FullName);
         HaulageGame.Register(engine);
-        ScreenFader.instance = null;
         ScreenFaderObject.Create(startBlack: true);
         SettingsStore.SetInt(Constants.KEY_CURRENT_MISSION_INDEX, 0);
         SettingsStore.SetInt(Constants.KEY_TRANSMISSION, 1);
@@ -86,7 +85,6 @@ internal sealed class LevelSession : IDisposable
     public void Dispose()
     {
         Engine.Settings.Close();
-        MissionDescriptionManager.instance = null;
         saves.Delete(recursive: true);
     }
 

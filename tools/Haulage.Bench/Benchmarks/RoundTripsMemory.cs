@@ -66,7 +66,6 @@ public sealed class RoundTripsMemory : Benchmark
         finally
         {
             engine?.Settings.Close();
-            MissionDescriptionManager.instance = null;
             saves.Delete(recursive: true);
         }
     }

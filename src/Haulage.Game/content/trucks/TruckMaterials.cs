@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Content.Models;
@@ -6,15 +7,18 @@ using Haulage.Game.Content.Scenes;
 namespace Haulage.Game.Content.Trucks;
 
 /// <summary>
-/// The materials every truck template is drawn with. The paint is one material shared by all four trucks,
-/// so the colour the level puts on it shows on whichever truck the mission drives.
+/// The materials every truck template is drawn with. The paint is one material shared by all four trucks
+/// of an engine, so the colour the level puts on it shows on whichever truck the mission drives (and never
+/// on another engine's trucks).
 /// </summary>
 public static class TruckMaterials
 {
     /// <summary>The paint the trucks leave the factory with, the garage palette's first colour.</summary>
     public static readonly Color FactoryPaint = GarageScene.Palette[0];
 
-    public static Material Paint { get; } = new(Shader.Lit) { Name = "truck paint", Color = FactoryPaint };
+    private static readonly PerEngine<Material> paint = new(() => new Material(Shader.Lit) { Name = "truck paint", Color = FactoryPaint });
+
+    public static Material Paint => paint.Value;
     public static Material Trim { get; } = new(Shader.Lit) { Name = "truck trim" };
     public static Material Lamps { get; } = new(Shader.Unlit) { Name = "truck lamps" };
 
