@@ -1,2 +1,2 @@
-// raylib has one window per process and the engine keeps static state: tests run one at a time.
+// raylib has one window per process, so the window tests run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,0 @@
-// Engine state (log, clock, settings store) is static, so test classes must not run side by side.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
