@@ -13,5 +13,6 @@ public static class BenchmarkList
         new PhysicsStepWithTraffic(),
         new RoundTripsMemory(),
         new LevelRender(),
+        new HouseAds(),
     ];
 }
