@@ -25,19 +25,19 @@ public sealed class AutoplayRun
     private const double Epsilon = 1e-6;
 
     private readonly AutoplayOptions options;
-    private readonly AutoplayGame game;
+    private readonly PlayableGame game;
     private readonly WindowHosting? windows;
     private readonly RunOutput output;
-    private Engine.Engine? engine;
+    private GameSession? session;
     private double now;
 
     /// <param name="stdout">Also receives each line as it is printed (the console, for the tool); may be null.</param>
     /// <param name="game">The game to play; Haulage unless a test plays a small one of its own.</param>
     /// <param name="windows">How to open a window for a run with <see cref="AutoplayOptions.Window"/>; without it runs are headless only.</param>
-    public AutoplayRun(AutoplayOptions options, TextWriter? stdout = null, TextWriter? stderr = null, AutoplayGame? game = null, WindowHosting? windows = null)
+    public AutoplayRun(AutoplayOptions options, TextWriter? stdout = null, TextWriter? stderr = null, PlayableGame? game = null, WindowHosting? windows = null)
     {
         this.options = options;
-        this.game = game ?? AutoplayGame.Haulage;
+        this.game = game ?? PlayableGame.Haulage;
         this.windows = windows;
         output = new RunOutput(stdout, stderr);
     }
@@ -93,15 +93,15 @@ public sealed class AutoplayRun
         {
             output.Error($"error unhandled: {e.GetType().FullName}: {e.Message}");
             if (e.StackTrace is { } stack) output.Error(stack);
-            if (engine is not null) PrintSettings();
+            if (session is not null) PrintSettings();
             return output.Result(ExitUnhandled);
         }
         finally
         {
-            if (engine is not null)
+            if (session is not null)
             {
-                engine.Log.Written -= OnLogWritten;
-                engine.Settings.Close();
+                session.Engine.Log.Written -= OnLogWritten;
+                session.Dispose();
             }
         }
     }
@@ -109,20 +109,28 @@ public sealed class AutoplayRun
     private void Play(IReadOnlyList<ScriptAction> script, string settingsDir)
     {
         using IFrameHost host = options.Window ? windows!.Open() : new HeadlessHost();
-        var input = new VirtualInput(host.Devices);
-        var engine = this.engine = new Engine.Engine(host.EngineOptions(input) with { DataDirectory = settingsDir, EchoLogToConsole = false });
-        engine.Log.Written += OnLogWritten;
+        session = new GameSession(new SessionOptions
+        {
+            Game = game,
+            SaveFolder = settingsDir,
+            Engine = host.EngineOptions,
+            Devices = host.Devices,
+            // Listening before the save data is read, so that what it says of a damaged file is reported too.
+            Prepare = engine =>
+            {
+                engine.Log.Written += OnLogWritten;
+                engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");
 #if DEBUG
-        // Built for debugging, the game runs as a development build: its ad requests ask for test ads.
-        engine.IsDebugBuild = true;
+                // Built for debugging, the game runs as a development build: its ad requests ask for test ads.
+                engine.IsDebugBuild = true;
 #endif
-        engine.Settings.Open(settingsDir);
+            },
+        });
+        var engine = session.Engine;
         host.EngineCreated(engine, options.Quality);
-        engine.Scenes.SceneActivated += name => output.Line($"scene {name} at {Time(now)}");
-        game.Register(engine);
-        engine.Boot(game.FirstScene);
+        session.Boot();
 
-        var player = new ScriptPlayer(script, input, UiElements.Locate);
+        var player = new ScriptPlayer(script, session.Input, UiElements.Locate);
         var shots = host.CanCapture ? options.Screenshots.OrderBy(s => s.Time).ToList() : [];
         long frames = (long)Math.Ceiling(options.Seconds / options.FixedDt - Epsilon);
         for (long frame = 0; frame < frames; frame++)
@@ -176,7 +184,7 @@ public sealed class AutoplayRun
 
     private void PrintSettings()
     {
-        foreach (var (key, value) in engine!.Settings.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in session!.Engine.Settings.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal))
             output.Line($"setting {key}={Convert.ToString(value, CultureInfo.InvariantCulture)}");
     }
 

@@ -1,33 +1,25 @@
 using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Scenes;
-using Haulage.Game.Core;
+using Haulage.Engine.Input;
+using Haulage.Playtest;
 
 namespace Haulage.Game.Tests;
 
 /// <summary>
-/// A headless engine with the game registered, a settings store in a fresh folder and frames stepped
-/// at a fixed frame time. Exceptions from components fail the test.
+/// The game in a headless session (a save folder of its own, a new engine, the game registered) with frames
+/// stepped at a fixed frame time. Exceptions from components fail the test.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly string dataDirectory;
+    private readonly GameSession session;
 
     public GameHarness()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "haulage-game-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDirectory);
-
-        Engine = new Engine.Engine(new EngineOptions
-        {
-            Exceptions = ExceptionPolicy.Rethrow,
-            Loading = BackgroundLoading.Stepped,
-            DataDirectory = dataDirectory,
-            EchoLogToConsole = false,
-        });
-        HaulageGame.Register(Engine);
+        session = new GameSession();
+        Engine = session.Engine;
         Engine.Scenes.SceneActivated += name => ActivatedScenes.Add(name);
     }
 
@@ -58,12 +50,10 @@ public sealed class GameHarness : IDisposable
         return -1;
     }
 
-    public void Dispose()
-    {
-        Engine.Settings.Close();
-        try { Directory.Delete(dataDirectory, recursive: true); }
-        catch (IOException) { }
-    }
+    /// <summary>What scripts press; the engine reads it as its input.</summary>
+    public VirtualInput Input => session.Input;
+
+    public void Dispose() => session.Dispose();
 }
 
 /// <summary>Records the end-of-fade messages its object receives.</summary>

@@ -1,5 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Diagnostics;
+using Haulage.Playtest;
 
 namespace Haulage.Bench;
 
@@ -20,14 +21,29 @@ public abstract class Benchmark
     /// An engine of the benchmark's own, made current: its log stays off the console (the figures own stdout)
     /// and its error lines are counted for the report.
     /// </summary>
-    protected static Engine.Engine NewEngine(EngineOptions options) => Quiet(new Engine.Engine(options));
-
-    /// <summary>Keeps an engine made elsewhere (in a window) off the console and counts its error lines.</summary>
-    protected static Engine.Engine Quiet(Engine.Engine engine)
+    protected static Engine.Engine NewEngine(EngineOptions options)
     {
-        engine.Log.EchoToConsole = false;
+        var engine = new Engine.Engine(options with { EchoLogToConsole = false });
         engine.Log.Written += GameErrors.Note;
         return engine;
+    }
+
+    /// <summary>
+    /// The game in a session of the benchmark's own: a fresh save folder, a new engine (headless unless
+    /// <paramref name="options"/> say otherwise) and the game registered; its error lines are counted for the report.
+    /// </summary>
+    protected internal static GameSession NewSession(SessionOptions? options = null)
+    {
+        options ??= new SessionOptions();
+        var prepare = options.Prepare;
+        return new GameSession(options with
+        {
+            Prepare = engine =>
+            {
+                engine.Log.Written += GameErrors.Note;
+                prepare?.Invoke(engine);
+            },
+        });
     }
 }
 

@@ -128,7 +128,7 @@ public sealed class AutoplayRunTests : IDisposable
     /// "Start" says hello over three lines, saves three entries and switches to "Menu" half a second in;
     /// "Menu" has a button "ButtonOk" that logs its click. Q quits; F throws.
     /// </summary>
-    private static readonly AutoplayGame SmallGame = new(engine =>
+    private static readonly PlayableGame SmallGame = new(engine =>
     {
         engine.Scenes.Register("Start", () =>
         {

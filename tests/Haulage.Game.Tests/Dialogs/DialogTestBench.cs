@@ -13,14 +13,13 @@ public sealed class DialogTestBench : IDisposable
 {
     public DialogTestBench()
     {
-        Game.Engine.InputBackend = Input;
         // One frame so that input reports a screen size and the UI can be laid out.
         Game.Step();
         GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
     }
 
     public GameHarness Game { get; } = new();
-    public VirtualInput Input { get; } = new();
+    public VirtualInput Input => Game.Input;
 
     /// <summary>The most recently opened box still on screen.</summary>
     public MessageDialog Newest => MessageDialog.OnScreen[^1];

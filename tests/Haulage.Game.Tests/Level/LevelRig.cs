@@ -19,14 +19,9 @@ namespace Haulage.Game.Tests.Level;
 public sealed class LevelRig : IDisposable
 {
     public readonly GameHarness Game = new();
-    public readonly VirtualInput Input = new();
+    public VirtualInput Input => Game.Input;
     private ScriptPlayer? player;
     private long frame;
-
-    public LevelRig()
-    {
-        Game.Engine.InputBackend = Input;
-    }
 
     public GameController Controller => GameController.instance!;
     public MissionObjectManager Missions => MissionObjectManager.Instance!;

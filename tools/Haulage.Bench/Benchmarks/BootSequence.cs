@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using Haulage.Engine;
-using Haulage.Engine.Scenes;
-using Haulage.Engine.Settings;
-using Haulage.Game;
 
 namespace Haulage.Bench.Benchmarks;
 
@@ -39,35 +35,20 @@ public sealed class BootSequence : Benchmark
 
     private static (double Milliseconds, int Frames) MeasureOneRun()
     {
+        var clock = Stopwatch.StartNew();
         // A fresh save folder each run, so every boot is a first start.
-        var saves = Directory.CreateTempSubdirectory("haulage-bench-");
-        Engine.Engine? engine = null;
-        try
+        using var session = NewSession();
+        var engine = session.Engine;
+        session.Boot();
+        int frames = 0;
+        while (engine.Scenes.ActiveSceneName != Target)
         {
-            var clock = Stopwatch.StartNew();
-            engine = NewEngine(new EngineOptions
-            {
-                Exceptions = ExceptionPolicy.Rethrow,
-                Loading = BackgroundLoading.Stepped,
-                DataDirectory = saves.FullName,
-            });
-            HaulageGame.Register(engine);
-            engine.Boot(HaulageGame.FirstScene);
-            int frames = 0;
-            while (engine.Scenes.ActiveSceneName != Target)
-            {
-                if (frames == MaxFrames)
-                    throw new InvalidOperationException($"'{Target}' was not active after {MaxFrames} frames (active: '{engine.Scenes.ActiveSceneName}')");
-                engine.Frame(FrameTime);
-                frames++;
-            }
-            clock.Stop();
-            return (clock.Elapsed.TotalMilliseconds, frames);
+            if (frames == MaxFrames)
+                throw new InvalidOperationException($"'{Target}' was not active after {MaxFrames} frames (active: '{engine.Scenes.ActiveSceneName}')");
+            engine.Frame(FrameTime);
+            frames++;
         }
-        finally
-        {
-            engine?.Settings.Close();
-            saves.Delete(recursive: true);
-        }
+        clock.Stop();
+        return (clock.Elapsed.TotalMilliseconds, frames);
     }
 }

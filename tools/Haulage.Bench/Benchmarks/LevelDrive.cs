@@ -27,10 +27,7 @@ public sealed class LevelDrive : Benchmark
         List<double>? frames = null;
         for (int run = 0; run < ActivationRuns; run++)
         {
-            var (session, ms) = LevelSession.Open(input => NewEngine(new EngineOptions
-            {
-                Input = input, Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped,
-            }));
+            var (session, ms) = LevelSession.Open();
             using (session)
             {
                 activation.Add(ms);

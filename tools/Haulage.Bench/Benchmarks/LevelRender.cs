@@ -35,12 +35,10 @@ public sealed class LevelRender : Benchmark
 
     private IEnumerable<Figure> Measure(DesktopHost host, int level, string suffix)
     {
-        var (session, _) = LevelSession.Open(input =>
-        {
-            var engine = Quiet(host.CreateEngine(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped));
-            QualitySettings.SetLevel(level);
-            return engine;
-        });
+        var (session, _) = LevelSession.Open(
+            engine: input => host.EngineOptions(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped),
+            prepare: engine => host.Engine = engine,
+            beforeLevel: () => QualitySettings.SetLevel(level));
         using (session)
         {
             var frames = new List<double>(MeasuredFrames);

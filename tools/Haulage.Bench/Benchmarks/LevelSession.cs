@@ -3,8 +3,7 @@ using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Engine.Settings;
 using Haulage.Engine.Timing;
-using Haulage.Engine.UI;
-using Haulage.Game;
+using Haulage.Playtest;
 using Haulage.Game.Content.Scenes;
 using Haulage.Game.Core;
 using Haulage.Game.Missions;
@@ -28,30 +27,42 @@ internal sealed class LevelSession : IDisposable
         ]
         """;
 
-    private readonly DirectoryInfo saves;
+    private readonly GameSession session;
     private readonly ScriptPlayer player;
     private long frame;
 
-    private LevelSession(DirectoryInfo saves, Engine.Engine engine, VirtualInput input)
+    private LevelSession(GameSession session)
     {
-        this.saves = saves;
-        Engine = engine;
-        Input = input;
-        player = new ScriptPlayer(ScriptParser.Parse(MissionScript), input, Locate);
+        this.session = session;
+        player = new ScriptPlayer(ScriptParser.Parse(MissionScript), session.Input, UiElements.Locate);
     }
 
-    public Engine.Engine Engine { get; }
-    public VirtualInput Input { get; }
+    public Engine.Engine Engine => session.Engine;
+    public VirtualInput Input => session.Input;
     public bool DriveFinished => player.IsFinished;
 
-    /// <summary>Opens the level; <paramref name="makeEngine"/> gets the scripted input to build its engine on. Returns the wall ms of the letting-in.</summary>
-    public static (LevelSession Session, double ActivationMs) Open(Func<VirtualInput, Engine.Engine> makeEngine, Action? beforeLevel = null)
+    /// <summary>
+    /// Opens the level in a game session of its own. <paramref name="engine"/> gives the engine options for the
+    /// session's input (a window's; headless when null), <paramref name="prepare"/> sees the new engine first,
+    /// <paramref name="beforeLevel"/> runs just before the level loads. Returns the wall ms of the letting-in.
+    /// </summary>
+    public static (LevelSession Session, double ActivationMs) Open(
+        Func<IInputBackend, EngineOptions>? engine = null, Action<Engine.Engine>? prepare = null, Action? beforeLevel = null)
     {
-        var saves = Directory.CreateTempSubdirectory("haulage-bench-level-");
-        var input = new VirtualInput();
-        var engine = makeEngine(input);
-        engine.Settings.Open(saves.FullName);
-        HaulageGame.Register(engine);
+        var session = Benchmark.NewSession(new SessionOptions { Engine = engine, Prepare = prepare });
+        try
+        {
+            return (new LevelSession(session), LetInTheLevel(session.Engine, beforeLevel));
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    private static double LetInTheLevel(Engine.Engine engine, Action? beforeLevel)
+    {
         ScreenFaderObject.Create(startBlack: true);
         SettingsStore.SetInt(Constants.KEY_CURRENT_MISSION_INDEX, 0);
         SettingsStore.SetInt(Constants.KEY_TRANSMISSION, 1);
@@ -70,7 +81,7 @@ internal sealed class LevelSession : IDisposable
         engine.Frame(FrameTime);
         clock.Stop();
         if (engine.Scenes.ActiveSceneName != SceneNames.Level01) throw new InvalidOperationException("'Level01' did not become active.");
-        return (new LevelSession(saves, engine, input), clock.Elapsed.TotalMilliseconds);
+        return clock.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>Hands the autopilot what is due before the next frame; the caller runs the frame.</summary>
@@ -82,12 +93,5 @@ internal sealed class LevelSession : IDisposable
 
     public bool MissionAccomplished => MissionObjectManager.Instance?.missionAccomplished == true;
 
-    public void Dispose()
-    {
-        Engine.Settings.Close();
-        saves.Delete(recursive: true);
-    }
-
-    private static ClickTarget? Locate(string name) =>
-        UiQueries.Find(name) is { ActiveInHierarchy: true } e ? new ClickTarget(e.Center) : null;
+    public void Dispose() => session.Dispose();
 }

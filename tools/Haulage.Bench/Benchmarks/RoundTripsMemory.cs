@@ -2,11 +2,9 @@ using System.Globalization;
 using Haulage.Engine;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
-using Haulage.Game;
 using Haulage.Game.Core;
 using Haulage.Game.Garage;
 using Haulage.Game.Level;
-using Haulage.Game.Missions;
 
 namespace Haulage.Bench.Benchmarks;
 
@@ -35,39 +33,29 @@ public sealed class RoundTripsMemory : Benchmark
 
     public override IReadOnlyList<Figure> Run()
     {
-        var saves = Directory.CreateTempSubdirectory("haulage-bench-trips-");
-        Engine.Engine? engine = null;
-        try
-        {
-            engine = NewEngine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped, DataDirectory = saves.FullName });
-            HaulageGame.Register(engine);
-            engine.Boot(HaulageGame.FirstScene);
-            Arrive(engine, SceneNames.Garage);
+        using var session = NewSession();
+        var engine = session.Engine;
+        session.Boot();
+        Arrive(engine, SceneNames.Garage);
 
-            Sample? early = null, late = null;
-            for (int trip = 1; trip <= trips; trip++)
-            {
-                RoundTrip(engine);
-                if (trip == FirstMeasuredTrip) early = Measure(engine);
-                if (trip == trips) late = Measure(engine);
-            }
-            string at(int trip) => trip.ToString(CultureInfo.InvariantCulture);
-            return
-            [
-                new Figure($"{Name}-trip{at(FirstMeasuredTrip)}", "MB", [early!.Megabytes]),
-                new Figure($"{Name}-trip{at(trips)}", "MB", [late!.Megabytes]),
-                new Figure($"{Name}-growth", "%", [(late.Megabytes / early.Megabytes - 1) * 100]),
-                new Figure($"round-trips-objects-trip{at(FirstMeasuredTrip)}", "objects", [early.Objects]),
-                new Figure($"round-trips-objects-trip{at(trips)}", "objects", [late.Objects]),
-                new Figure($"round-trips-physics-slots-trip{at(FirstMeasuredTrip)}", "slots", [early.Slots]),
-                new Figure($"round-trips-physics-slots-trip{at(trips)}", "slots", [late.Slots]),
-            ];
-        }
-        finally
+        Sample? early = null, late = null;
+        for (int trip = 1; trip <= trips; trip++)
         {
-            engine?.Settings.Close();
-            saves.Delete(recursive: true);
+            RoundTrip(engine);
+            if (trip == FirstMeasuredTrip) early = Measure(engine);
+            if (trip == trips) late = Measure(engine);
         }
+        string at(int trip) => trip.ToString(CultureInfo.InvariantCulture);
+        return
+        [
+            new Figure($"{Name}-trip{at(FirstMeasuredTrip)}", "MB", [early!.Megabytes]),
+            new Figure($"{Name}-trip{at(trips)}", "MB", [late!.Megabytes]),
+            new Figure($"{Name}-growth", "%", [(late.Megabytes / early.Megabytes - 1) * 100]),
+            new Figure($"round-trips-objects-trip{at(FirstMeasuredTrip)}", "objects", [early.Objects]),
+            new Figure($"round-trips-objects-trip{at(trips)}", "objects", [late.Objects]),
+            new Figure($"round-trips-physics-slots-trip{at(FirstMeasuredTrip)}", "slots", [early.Slots]),
+            new Figure($"round-trips-physics-slots-trip{at(trips)}", "slots", [late.Slots]),
+        ];
     }
 
     private sealed record Sample(double Megabytes, int Objects, int Slots);
