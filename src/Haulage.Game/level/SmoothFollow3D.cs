@@ -25,6 +25,15 @@ public sealed class SmoothFollow3D : Component
 
     protected override void OnStart() => smoothRotation = true;
 
+    /// <summary>Switched on, it starts where it wants to be, so a new shot does not open with a sweep across the map.</summary>
+    protected override void OnEnabled()
+    {
+        if (!target.Exists()) return;
+        var goal = target!.Transform;
+        Transform.Position = ChasePoint(goal);
+        if ((goal.Position - Transform.Position).LengthSquared() > 1e-12f) Transform.LookAt(goal.Position, goal.Up);
+    }
+
     protected override void OnAfterFrame()
     {
         if (!target.Exists()) return;

@@ -29,6 +29,8 @@ public sealed class MissionObjectManager : Component
     {
         [MissionControlType.nuclear_facility] = record => new MissionNuclearFacility(record),
         [MissionControlType.log_farm] = record => new MissionLogFarm(record),
+        [MissionControlType.sand_truck] = record => new MissionSandTruck(record),
+        [MissionControlType.brick_truck] = record => new MissionBrickTruck(record),
     };
 
     public static MissionObjectManager? Instance { get => Singleton<MissionObjectManager>.Instance; set => Singleton<MissionObjectManager>.Instance = value; }
@@ -97,7 +99,7 @@ public sealed class MissionObjectManager : Component
     /// <summary>A scene button that starts the brick loading; with any other kind it does nothing.</summary>
     public void OnButtonClicked()
     {
-        // The brick kind arrives with the loading machines; until then no mission answers the button.
+        if (currentMission is MissionBrickTruck bricks) bricks.AtBrickProvider();
     }
 
     /// <summary>The first record with that id, or none.</summary>

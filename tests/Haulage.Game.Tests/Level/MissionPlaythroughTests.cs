@@ -16,9 +16,11 @@ public sealed class MissionPlaythroughTests : IDisposable
     public void Dispose() => Directory.Delete(saves, recursive: true);
 
     [Theory]
-    [InlineData("log-farm.json", 0, "LogFarm", 1800)]
-    [InlineData("nuclear-facility.json", 2, "Nuclear", 3500)]
-    public void A_trailer_mission_is_played_through_to_the_badge_in_the_garage(string scriptName, int missionId, string checkpoints, int reward)
+    [InlineData("log-farm.json", 0, "LogFarm", 1800, 0)]
+    [InlineData("brick.json", 1, "BrickYard", 1200, 12)]
+    [InlineData("nuclear-facility.json", 2, "Nuclear", 3500, 0)]
+    [InlineData("sand.json", 3, "SandPit", 1500, 9)]
+    public void A_mission_is_played_through_to_the_badge_in_the_garage(string scriptName, int missionId, string checkpoints, int reward, int machineWaypoints)
     {
         var script = Path.Combine(RepositoryRoot(), "tools", "Haulage.Autoplay", "scripts", scriptName);
 
@@ -30,6 +32,10 @@ public sealed class MissionPlaythroughTests : IDisposable
         var stops = result.Lines.Where(l => l.StartsWith("log info script: drive-to", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[] { "Start", "Loading", "End" }.Select(k => $"'{checkpoints}{k}Checkpoint'"), stops.Select(l => l.Split(' ')[4]));
         Assert.EndsWith("the game is paused", stops[^1]);
+        // The loading machine drove its whole route, every waypoint in turn; the bulldozer's shake, not its safety timer, ended its scene.
+        var waypoints = result.Lines.Where(l => l.StartsWith("log info Current Waypoint: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Enumerable.Range(2, Math.Max(0, machineWaypoints - 1)).Select(n => $"log info Current Waypoint: {n}"), waypoints);
+        Assert.DoesNotContain(result.Lines, l => l.StartsWith("log warning Bulldozer", StringComparison.Ordinal));
 
         // The level start showed an interstitial and the script closed it by its close button.
         Assert.Single(result.Lines, l => l.EndsWith("interstitial shown full screen; the game is paused.", StringComparison.Ordinal));

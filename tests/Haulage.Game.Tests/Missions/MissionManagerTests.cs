@@ -47,9 +47,10 @@ public class MissionManagerTests
     [Theory]
     [InlineData(MissionControlType.log_farm, typeof(MissionLogFarm))]
     [InlineData(MissionControlType.nuclear_facility, typeof(MissionNuclearFacility))]
-    // The brick and sand kinds come with their loading machines; until then such a mission does not run.
-    [InlineData(MissionControlType.brick_truck, null)]
-    [InlineData(MissionControlType.sand_truck, null)]
+    [InlineData(MissionControlType.brick_truck, typeof(MissionBrickTruck))]
+    [InlineData(MissionControlType.sand_truck, typeof(MissionSandTruck))]
+    // A kind the level does not know (an edited catalogue) runs nothing.
+    [InlineData((MissionControlType)7, null)]
     public void The_kind_of_the_catalogue_record_picks_the_mission_object(MissionControlType kind, Type? expected)
     {
         using var bench = new MissionBench((3, kind, Reward));
@@ -175,7 +176,8 @@ public class MissionManagerTests
     [Theory]
     [InlineData(MissionControlType.log_farm)]
     [InlineData(MissionControlType.nuclear_facility)]
-    public void The_brick_loading_button_does_nothing_in_a_trailer_mission(MissionControlType kind)
+    [InlineData(MissionControlType.sand_truck)]
+    public void The_brick_loading_button_does_nothing_in_another_kind_of_mission(MissionControlType kind)
     {
         using var bench = new MissionBench((0, kind, Reward));
         var record = bench.Record(0);

@@ -32,6 +32,8 @@ public sealed partial class Level01Scene
     public const string LogFarmStandingTrailer = "LogFarmStandingTrailer";
     public const string NuclearStandingTrailer = "NuclearStandingTrailer";
     public const string LogFarmCanvas = "LogFarmCanvas";
+    public const string BrickCanvas = "BrickLoadedCanvas";
+    public const string SandCanvas = "SandLoadedCanvas";
 
     private MissionObjectManager BuildMissions(WorldLayout layout)
     {
@@ -42,6 +44,10 @@ public sealed partial class Level01Scene
         var nuclearTrailer = StandingTrailer(layout[WorldPoints.NuclearTrailer], TrailerKind.NuclearFlask, NuclearStandingTrailer);
         var logCanvas = SceneUi.Canvas(LogFarmCanvas, sortOrder: 10);
         logCanvas.SetActive(false);
+        var forklift = BuildForklift(layout);
+        var brickCanvas = LoadedNoticeCanvas(BrickCanvas, "Bricks loaded", "Deliver them to Elm Street.");
+        bulldozer = BuildBulldozer(layout);
+        var sandCanvas = LoadedNoticeCanvas(SandCanvas, "Sand loaded", "Tip it at the coast road works.");
 
         manager.listOfMissionBase = new[]
         {
@@ -54,7 +60,8 @@ public sealed partial class Level01Scene
             Record(1, manager, layout, BrickYard,
                 (WorldPoints.BrickYardStart, "Start: leave the depot"),
                 (WorldPoints.BrickYardLoading, "Brickworks: load the bricks"),
-                (WorldPoints.BrickDelivery, "Elm Street: deliver the bricks")),
+                (WorldPoints.BrickDelivery, "Elm Street: deliver the bricks"),
+                forklift.Loading, forklift.StandIn, brickCanvas),
             Record(2, manager, layout, Nuclear,
                 (WorldPoints.NuclearStart, "Start: leave the depot"),
                 (WorldPoints.NuclearLoading, "Nuclear facility: pick up the flask"),
@@ -63,7 +70,8 @@ public sealed partial class Level01Scene
             Record(3, manager, layout, SandPit,
                 (WorldPoints.SandPitStart, "Start: leave the depot"),
                 (WorldPoints.SandPitLoading, "Quarry: load the sand"),
-                (WorldPoints.SandDelivery, "Coast road works: tip the sand")),
+                (WorldPoints.SandDelivery, "Coast road works: tip the sand"),
+                bulldozer.Loading, sandCanvas),
         };
         return manager;
     }

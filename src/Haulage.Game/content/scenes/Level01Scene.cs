@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
+using Haulage.Game.Content.Npc;
 using Haulage.Game.Content.Trucks;
 using Haulage.Game.Content.World;
 using Haulage.Game.Level;
@@ -30,6 +31,7 @@ public sealed partial class Level01Scene : SceneContent
         // The world is most of the work; the trucks' and markers' meshes come last.
         foreach (var fraction in world.Prepare()) yield return fraction * 0.85f;
         TruckTemplates.Prepare();
+        BulldozerModel.Prepare();
         yield return 0.95f;
         _ = MarkerMeshes.Value;
         yield return 1f;
@@ -48,6 +50,8 @@ public sealed partial class Level01Scene : SceneContent
 
         var manager = BuildMissions(layout);
         var (cinematic, follow) = BuildCinematicCamera();
+        // The follow camera's standing target is the bulldozer's; the forklift points it at its own when it starts.
+        follow.target = bulldozer!.Bulldozer.cameraTarget;
         var ui = BuildUi();
         BuildGuidance(ui);
 

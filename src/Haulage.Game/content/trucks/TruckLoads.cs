@@ -6,16 +6,13 @@ using Haulage.Game.Content.Models;
 namespace Haulage.Game.Content.Trucks;
 
 /// <summary>
-/// What the bulk trucks carry and carry it in: the brick truck's bucket with its swinging rear door and its
-/// pallets of bricks, the fifth wheel plate of the s110 tractor, and the heap of sand that fills the tipper.
+/// What the bulk trucks carry their loads in: the brick truck's bucket with its swinging rear door,
+/// the fifth wheel plate of the s110 tractor, and the heap of sand that fills the tipper.
 /// </summary>
 internal static class TruckLoads
 {
     private static readonly Color BucketSteel = Color.FromHex("#6E757D");
     private static readonly Color BucketFrame = Color.FromHex("#2C2F35");
-    private static readonly Color Brick = Color.FromHex("#A9472F");
-    private static readonly Color BrickDark = Color.FromHex("#8E3A26");
-    private static readonly Color Pallet = Color.FromHex("#B58B55");
     private static readonly Color Sand = Color.FromHex("#D9BF86");
     private static readonly Color SandDark = Color.FromHex("#C7AB72");
 
@@ -25,6 +22,10 @@ internal static class TruckLoads
     public const float BucketFloor = 1.22f;
     public const float BucketHalfWidth = 1.2f;
     public const float BucketWallHeight = 0.7f;
+    /// <summary>The top of the bucket floor, where pallets stand.</summary>
+    public const float BucketFloorTop = BucketFloor + 0.04f;
+    /// <summary>A brick pallet's depth along the truck.</summary>
+    public const float PalletDepth = 1.0f;
 
     /// <summary>The bucket without its rear door, with a chassis extension under it.</summary>
     public static Mesh BrickBucket()
@@ -65,21 +66,6 @@ internal static class TruckLoads
             b.Cylinder(new Vector3(0.03f, BucketWallHeight / 2f, 0f), 0.05f, BucketWallHeight, Axis.Y, segments: 8);
         }
         return b.Build("brick bucket door");
-    }
-
-    /// <summary>Two pallets of stacked bricks, centred on the bucket floor.</summary>
-    public static Mesh BrickLoad()
-    {
-        var b = new MeshBuilder();
-        foreach (var z in new[] { -0.7f, 0.7f })
-        {
-            using (b.Paint(Pallet)) b.Box(new Vector3(0, 0.07f, z), new Vector3(1.2f, 0.14f, 1.1f));
-            for (int layer = 0; layer < 5; layer++)
-                for (int i = 0; i < 4; i++)
-                    using (b.Paint((layer + i) % 2 == 0 ? Brick : BrickDark))
-                        b.Box(new Vector3(-0.45f + i * 0.3f, 0.2f + layer * 0.13f, z), new Vector3(0.28f, 0.12f, 1.04f));
-        }
-        return b.Build("brick load");
     }
 
     /// <summary>The fifth wheel plate on the s110 tractor's rails, with its ramps.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Content.Models;
+using Haulage.Game.Content.Npc;
 using Haulage.Game.Level;
 using Haulage.Game.Missions;
 
@@ -20,6 +21,9 @@ public static class TruckTemplates
     public const string BrickPivotTag = "BrickPivot";
     public const string SandAtBucketName = "SandAtBucket";
 
+    /// <summary>Where the forklift's pallet sits on the brick truck: on the bucket floor, just inside the rear door.</summary>
+    public static readonly Vector3 BrickPivot = new(0f, TruckLoads.BucketFloorTop, TruckLoads.BucketRear + 0.65f);
+
     private static readonly Vector3 R730FifthWheel = new(0f, 1.12f, -2.0f);
     private static readonly Vector3 S110FifthWheel = new(0f, 1.3f, -1.95f);
 
@@ -32,7 +36,6 @@ public static class TruckTemplates
     private static readonly Lazy<Mesh> S110FifthWheelMesh = new(() => TruckLoads.FifthWheel(S110FifthWheel));
     private static readonly Lazy<Mesh> Bucket = new(TruckLoads.BrickBucket);
     private static readonly Lazy<Mesh> BucketDoor = new(TruckLoads.BrickBucketDoor);
-    private static readonly Lazy<Mesh> Bricks = new(TruckLoads.BrickLoad);
     private static readonly Lazy<Mesh> Sand = new(() => TruckLoads.SandHeap(S110Model.BedLength));
 
     private static readonly Vector3 R730Eye = new(-0.55f, 2.58f, 0.55f);
@@ -50,7 +53,8 @@ public static class TruckTemplates
     /// <summary>Builds every mesh the templates share, off the main thread if the caller likes.</summary>
     public static void Prepare()
     {
-        foreach (var mesh in new Lazy<Mesh>[] { R730Interior, S110Interior, S110FifthWheelMesh, Bucket, BucketDoor, Bricks, Sand }) _ = mesh.Value;
+        foreach (var mesh in new Lazy<Mesh>[] { R730Interior, S110Interior, S110FifthWheelMesh, Bucket, BucketDoor, Sand }) _ = mesh.Value;
+        ForkliftModel.Prepare();
         _ = R730.Value;
         _ = S110.Value;
         Trailers.Prepare();
@@ -113,14 +117,15 @@ public static class TruckTemplates
         door.Transform.LocalPosition = new Vector3(-TruckLoads.BucketHalfWidth, TruckLoads.BucketFloor, TruckLoads.BucketRear + 0.03f);
         door.AddComponent<MeshRenderer>(r => { r.Mesh = BucketDoor.Value; r.SharedMaterial = TruckMaterials.Trim; });
 
-        var floorCentre = new Vector3(0f, TruckLoads.BucketFloor + 0.04f, (TruckLoads.BucketFront + TruckLoads.BucketRear) / 2f);
+        // Two pallets fill the bucket floor. The front one is already aboard when the filmed loading starts
+        // (the brick mission shows it then); the forklift brings the other in through the rear door and sets it
+        // down on the pivot behind it.
         var preload = new SceneObject("PreloadBrick", bucket.Transform) { Tag = PreloadBrickTag };
-        preload.Transform.LocalPosition = floorCentre;
-        // Shown by the brick mission when loading starts.
-        preload.AddComponent<MeshRenderer>(r => { r.Mesh = Bricks.Value; r.SharedMaterial = TruckMaterials.Trim; r.Enabled = false; });
+        preload.Transform.LocalPosition = new Vector3(0f, TruckLoads.BucketFloorTop, TruckLoads.BucketFront - 0.1f - TruckLoads.PalletDepth / 2f);
+        preload.AddComponent<MeshRenderer>(r => { r.Mesh = ForkliftModel.Pallet; r.SharedMaterial = TruckMaterials.Trim; r.Enabled = false; });
 
         var pivot = new SceneObject("BrickPivot", bucket.Transform) { Tag = BrickPivotTag };
-        pivot.Transform.LocalPosition = floorCentre;
+        pivot.Transform.LocalPosition = BrickPivot;
         return truck;
     }
 
