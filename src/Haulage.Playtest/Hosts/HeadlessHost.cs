@@ -1,6 +1,5 @@
 using Haulage.Engine;
 using Haulage.Engine.Input;
-using Haulage.Engine.Scenes;
 
 namespace Haulage.Playtest.Hosts;
 
@@ -10,12 +9,7 @@ public sealed class HeadlessHost : IFrameHost
     public IInputBackend? Devices => null;
     public bool CanCapture => false;
 
-    public EngineOptions EngineOptions(IInputBackend input) => new()
-    {
-        Input = input,
-        Exceptions = ExceptionPolicy.Rethrow,
-        Loading = BackgroundLoading.Stepped,
-    };
+    public EngineOptions EngineOptions(IInputBackend input) => GameSession.Headless(input);
 
     public bool RunFrame(Engine.Engine engine, float dt)
     {
