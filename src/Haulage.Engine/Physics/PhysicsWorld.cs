@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<RigidBodyShape> scratchMassless = new();
     private readonly RayQuery rays;
+    private readonly List<Collision> beganContacts = new();
     private int nextBodyId = 1;
 
     private PhysicsWorld(Engine engine)
@@ -88,6 +89,35 @@ public sealed class PhysicsWorld
         WheelSolver.Settle(this, dt);
         WritePosesToTransforms();
         StepCount++;
+        ReportBeganContacts();
+    }
+
+    /// <summary>Notes a contact that began during the step, for a body whose collisions are listened to.</summary>
+    private void OnBeginCollide(Rigidbody rb, Arbiter arbiter)
+    {
+        if (!rb.HasCollisionListeners || rb.Body is not { } self) return;
+        bool first = ReferenceEquals(arbiter.Body1, self);
+        var other = first ? arbiter.Body2 : arbiter.Body1;
+        var relative = JitterSpace.FromJitter(self.Velocity) - JitterSpace.FromJitter(other.Velocity);
+        var point = rb.Transform.Position;
+        var normal = Vector3.Zero;
+        ref var data = ref arbiter.Handle.Data;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            normal = JitterSpace.FromJitter(data.Contact0.Normal);
+            point = JitterSpace.FromJitter(self.Position + (first ? data.Contact0.RelativePosition1 : data.Contact0.RelativePosition2));
+        }
+        float impact = normal.LengthSquared() > 1e-6f ? MathF.Abs(Vector3.Dot(relative, Vector3.Normalize(normal))) : relative.Length();
+        beganContacts.Add(new Collision(rb, other.Tag as Collider, other.Tag as Rigidbody, point, normal, impact));
+    }
+
+    private void ReportBeganContacts()
+    {
+        if (beganContacts.Count == 0) return;
+        var reports = beganContacts.ToArray();
+        beganContacts.Clear();
+        foreach (var c in reports)
+            if (!c.Body.IsDestroyed) Engine.RunGuarded("reporting a collision", () => c.Body.ReportCollision(c));
     }
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
@@ -125,6 +155,7 @@ public sealed class PhysicsWorld
         if (rb.Body is not null) return;
         var body = Native.CreateRigidBody();
         body.Tag = rb;
+        body.BeginCollide += arbiter => OnBeginCollide(rb, arbiter);
         rb.Body = body;
         rb.World = this;
         if (rb.Id == 0) rb.Id = nextBodyId++;

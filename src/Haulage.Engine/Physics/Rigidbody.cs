@@ -47,6 +47,16 @@ public sealed class Rigidbody : Component
     internal float StillTime;
     internal (float Angular, float Linear) JitterSleepThreshold;
 
+    /// <summary>
+    /// Raised after a physics step for each contact that began during it with a static collider or another
+    /// body; the world is stepped by then, so a handler may change anything.
+    /// </summary>
+    public event Action<Collision>? CollisionEntered;
+
+    internal bool HasCollisionListeners => CollisionEntered is not null;
+
+    internal void ReportCollision(in Collision collision) => CollisionEntered?.Invoke(collision);
+
     /// <summary>Total mass in kilograms (positive); the inertia follows from the colliders' shapes.</summary>
     public float Mass
     {
