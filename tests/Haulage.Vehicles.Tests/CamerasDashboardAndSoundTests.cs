@@ -53,8 +53,8 @@ public class CamerasDashboardAndSoundTests
         var chase = changer.Cameras[0].Transform;
         var offset = chase.Position - truck.Transform.Position;
         float behind = -Vector3.Dot(offset, truck.Transform.Forward);
-        Assert.InRange(behind, 6f, 14f);
-        Assert.InRange(offset.Y, 3f, 6f);
+        Assert.InRange(behind, 11f, 17f);
+        Assert.InRange(offset.Y, 5f, 8f);
         Assert.True(Vector3.Dot(chase.Forward, truck.Transform.Forward) > 0.8f, "the chase camera looks the way the truck goes");
 
         changer.NextCamera();
@@ -67,6 +67,76 @@ public class CamerasDashboardAndSoundTests
         Assert.True(Vector3.Dot(cab.Forward, truck.Transform.Forward) > 0.9f);
         Assert.True(changer.Cameras[1].GetComponent<Haulage.Engine.Rendering.Camera>()!.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void InABendTheChaseCameraLooksAheadIntoItAndComesBackInLineOnTheStraight()
+    {
+        var rig = new TrackRig(withTrack: false);
+        var truck = rig.Truck(OpenPad);
+        var chase = truck.Owner.GetComponentInChildren<CameraChanger>()!.Cameras[0].Transform;
+        truck.InputStates.Longitudinal = 1f;
+        rig.SecondsUntil(() => truck.SpeedKmh > 25f, maxSeconds: 15f);
+        truck.InputStates.Longitudinal = 0.3f;
+
+        truck.InputStates.Steering = 1f;
+        rig.Seconds(3f);
+        float intoBend = SignedAngle(truck.Transform.Forward, chase.Forward);
+        Assert.True(intoBend > 6f, $"turning right, the view should look right of the bonnet, is {intoBend:0.0}°");
+
+        truck.InputStates.Steering = 0f;
+        rig.Seconds(4f);
+        Assert.InRange(SignedAngle(truck.Transform.Forward, chase.Forward), -2f, 2f);
+    }
+
+    [Fact]
+    public void SceneryBetweenTheTruckAndTheChaseCameraPullsItInAndItEasesBackOutOnceClear()
+    {
+        var rig = new TrackRig(withTrack: false);
+        var truck = rig.Truck(OpenPad);
+        var chase = truck.Owner.GetComponentInChildren<CameraChanger>()!.Cameras[0].GetComponent<ChaseCamera>()!;
+        rig.Seconds(2f);
+        float free = Behind(truck, chase);
+        Assert.True(free > 11f, $"in the open the camera stands {free:0.0} m back");
+
+        // A barn wall 6 m behind the truck, as high as the camera flies; a thin pole to one side of the line.
+        var wall = SceneObject.Create("BarnWall", truck.Transform.Position - truck.Transform.Forward * 6f + new Vector3(0f, 5f, 0f), truck.Transform.Rotation);
+        wall.AddComponent<Haulage.Engine.Physics.BoxCollider>(b => b.Size = new Vector3(20f, 10f, 0.5f));
+        rig.Steps(2);
+        Assert.True(Behind(truck, chase) < 5.8f, $"with a wall 6 m back the camera stands {Behind(truck, chase):0.0} m back");
+
+        wall.SetActive(false);
+        rig.Steps(2);
+        Assert.True(Behind(truck, chase) < 7f, "it does not jump back out at once");
+        rig.Seconds(4f);
+        Assert.True(Behind(truck, chase) > free - 0.5f, $"clear again it stands {Behind(truck, chase):0.0} m back");
+    }
+
+    [Fact]
+    public void AShakeJoltsTheChaseCameraForAMomentAndThenItIsBackWhereItWas()
+    {
+        var rig = new TrackRig(withTrack: false);
+        var truck = rig.Truck(OpenPad);
+        var chase = truck.Owner.GetComponentInChildren<CameraChanger>()!.Cameras[0].GetComponent<ChaseCamera>()!;
+        rig.Seconds(2f);
+        var calm = chase.Transform.Position;
+
+        chase.Shake(0.8f);
+        float largest = 0f;
+        rig.Seconds(0.3f, () => largest = MathF.Max(largest, Vector3.Distance(calm, chase.Transform.Position)));
+        Assert.True(largest > 0.2f, $"the shake moved the camera only {largest:0.00} m");
+        rig.Seconds(0.5f);
+        Assert.True(Vector3.Distance(calm, chase.Transform.Position) < 0.02f);
+    }
+
+    private static float Behind(Haulage.Vehicles.Driving.VehicleController truck, ChaseCamera chase)
+    {
+        var offset = chase.Transform.Position - truck.Transform.Position;
+        return -Vector3.Dot(offset, truck.Transform.Forward);
+    }
+
+    /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> seen from above, positive clockwise (to the right).</summary>
+    private static float SignedAngle(Vector3 from, Vector3 to) =>
+        (MathF.Atan2(to.X, to.Z) - MathF.Atan2(from.X, from.Z)) * 180f / MathF.PI is var d ? (d + 540f) % 360f - 180f : 0f;
 
     [Fact]
     public void TheDashboardShowsSpeedRpmAndGearWithTheModeOfTheVehicleItIsGiven()

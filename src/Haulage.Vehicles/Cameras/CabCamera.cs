@@ -16,7 +16,7 @@ public sealed class CabCamera : Component
     private VehicleController? vehicle;
 
     /// <summary>Downward tilt of the view, degrees.</summary>
-    public float Pitch { get; set; } = 7f;
+    public float Pitch { get; set; } = 14f;
     /// <summary>How far the driver looks into a bend at full lock, degrees.</summary>
     public float GlanceAngle { get; set; } = 12f;
     /// <summary>Share of the cab's roll the view does not follow (0 rides with the cab, 1 stays level).</summary>

@@ -39,6 +39,27 @@ public sealed class TrailerCoupling : Component
     public event Action<Trailer>? Coupled;
     public event Action<Trailer>? Uncoupled;
 
+    /// <summary>
+    /// Raised when the driver asked to couple and no trailer was within reach, with what to tell them: "No
+    /// trailer in reach", or how far off the nearest one's kingpin is when one stands within 40 m.
+    /// </summary>
+    public event Action<string>? NothingInReach;
+
+    /// <summary>The trailer whose kingpin is nearest the fifth wheel (coupled ones aside), and how far across the ground, or null.</summary>
+    public (Trailer Trailer, float Distance)? NearestTrailer()
+    {
+        var fifth = FifthWheelWorld;
+        (Trailer, float)? best = null;
+        foreach (var t in trailers)
+        {
+            if (!t.Exists() || !t.IsActiveAndEnabled || t.IsCoupled) continue;
+            var offset = t.KingpinWorld - fifth;
+            float across = new Vector2(offset.X, offset.Z).Length();
+            if (best is null || across < best.Value.Item2) best = (t, across);
+        }
+        return best;
+    }
+
     /// <summary>Binds the coupling to <paramref name="vehicle"/> and collects the trailers now active in the scene.</summary>
     public void Initialize(VehicleController vehicle)
     {
@@ -116,7 +137,12 @@ public sealed class TrailerCoupling : Component
             CollectTrailers();
             trailer = TrailerInReach();
         }
-        if (trailer is null || vehicle.Body is null) return;
+        if (trailer is null)
+        {
+            TellNothingInReach();
+            return;
+        }
+        if (vehicle.Body is null) return;
 
         // Draw the trailer onto the fifth wheel, moving as it moves, so that the two points stay together through
         // this step's world step (which takes the new pose); the socket is made in the next step.
@@ -159,6 +185,15 @@ public sealed class TrailerCoupling : Component
         hitchImpulse += added;
         trailerBody.AddImpulseAtPosition(hitchImpulse, trailer.KingpinWorld);
         truckBody.AddImpulseAtPosition(-hitchImpulse, FifthWheelWorld);
+    }
+
+    private void TellNothingInReach()
+    {
+        if (NothingInReach is null) return;
+        string message = NearestTrailer() is { Distance: < 40f } near
+            ? $"No trailer in reach: the nearest is {MathF.Max(1f, MathF.Round(near.Distance)):0} m away. Back the fifth wheel under its front."
+            : "No trailer in reach";
+        NothingInReach(message);
     }
 
     private void CollectTrailers()

@@ -22,16 +22,20 @@ public static class R730Model
         var trim = parts[TruckModel.TrimPart];
         var lamps = parts[TruckModel.LampPart];
         paint.Color = Paint;
+        var shell = new MeshParts(3);
+        shell[TruckModel.PaintPart].Color = Paint;
 
         Underframe(trim, lamps);
         Bonnet(paint, trim, lamps);
-        Cab(paint, trim, lamps);
+        Cab(shell[TruckModel.PaintPart], shell[TruckModel.TrimPart], shell[TruckModel.LampPart]);
+        foreach (var side in new[] { 1f, -1f }) TruckParts.Mirror(trim, side, 1.15f, 2.55f, 1.0f);
         Stacks(trim);
 
         return new TruckModel
         {
             Name = "r730",
             Body = parts.Build("r730 body"),
+            CabShell = shell.Build("r730 cab shell"),
             Wheel = TruckParts.Wheel("r730 wheel", WheelRadius, 0.32f, dual: false),
             DualWheel = TruckParts.Wheel("r730 twin wheel", WheelRadius, 0.62f, dual: true),
             Wheels = TruckParts.WheelMounts(WheelRadius, 1.02f, FrontAxleZ, 0.88f, RearAxlesZ),
@@ -116,6 +120,7 @@ public static class R730Model
             using (trim.Paint(Chrome)) trim.Cylinder(new Vector3(side * 1.18f, 1.75f, 1.28f), 0.2f, 0.75f, Axis.Y, segments: 14);
     }
 
+    /// <summary>The cab's outside, without its mirrors: from the driver's seat it is cut away, and the cab's inside shows instead.</summary>
     private static void Cab(MeshBuilder paint, MeshBuilder trim, MeshBuilder lamps)
     {
         paint.BevelBox(new Vector3(0, 2.1f, 0.3f), new Vector3(2.3f, 2.2f, 1.5f), 0.07f);
@@ -139,7 +144,6 @@ public static class R730Model
                 trim.Box(new Vector3(side * 1.158f, 1.5f, -0.45f), new Vector3(0.02f, 0.07f, 3.0f));
                 trim.Box(new Vector3(side * 1.165f, 2.05f, 0.0f), new Vector3(0.03f, 0.05f, 0.22f));
             }
-            TruckParts.Mirror(trim, side, 1.15f, 2.55f, 1.0f);
         }
         using (trim.Paint(Chassis)) trim.Box(new Vector3(0, 3.08f, 1.15f), new Vector3(2.2f, 0.07f, 0.26f));
         using (lamps.Paint(MarkerLamp))

@@ -25,14 +25,18 @@ public static class S110Model
         var trim = parts[TruckModel.TrimPart];
         var lamps = parts[TruckModel.LampPart];
         paint.Color = Paint;
+        var shell = new MeshParts(3);
+        shell[TruckModel.PaintPart].Color = Paint;
 
         Underframe(trim, lamps);
-        Cab(paint, trim, lamps);
+        Cab(shell[TruckModel.PaintPart], shell[TruckModel.TrimPart], shell[TruckModel.LampPart]);
+        foreach (var side in new[] { 1f, -1f }) TruckParts.Mirror(trim, side, 1.25f, 2.75f, 3.55f);
 
         return new TruckModel
         {
             Name = "s110",
             Body = parts.Build("s110 body"),
+            CabShell = shell.Build("s110 cab shell"),
             Wheel = TruckParts.Wheel("s110 wheel", WheelRadius, 0.34f, dual: false),
             DualWheel = TruckParts.Wheel("s110 twin wheel", WheelRadius, 0.64f, dual: true),
             Wheels = TruckParts.WheelMounts(WheelRadius, 1.05f, FrontAxleZ, 0.9f, RearAxlesZ),
@@ -82,6 +86,7 @@ public static class S110Model
                 lamps.Box(new Vector3(side * 0.95f, 0.74f, -3.92f), new Vector3(0.24f, 0.1f, 0.03f));
     }
 
+    /// <summary>The cab's outside, without its mirrors: from the driver's seat it is cut away, and the cab's inside shows instead.</summary>
     private static void Cab(MeshBuilder paint, MeshBuilder trim, MeshBuilder lamps)
     {
         paint.BevelBox(new Vector3(0, 2.2f, 2.65f), new Vector3(2.5f, 2.3f, 2.0f), 0.1f);
@@ -125,7 +130,6 @@ public static class S110Model
                 trim.Box(new Vector3(side * 1.08f, 0.62f, 1.72f), new Vector3(0.36f, 0.05f, 0.28f));
             }
             using (trim.Paint(Chrome)) trim.Box(new Vector3(side * 1.265f, 2.15f, 2.5f), new Vector3(0.03f, 0.05f, 0.2f));
-            TruckParts.Mirror(trim, side, 1.25f, 2.75f, 3.55f);
         }
     }
 

@@ -21,8 +21,10 @@ public sealed class TruckModel
     public const int LampPart = 2;
 
     public required string Name { get; init; }
-    /// <summary>Cab, chassis and everything fixed to them.</summary>
+    /// <summary>Chassis, bonnet and everything fixed to them, but the cab's outside.</summary>
     public required Mesh Body { get; init; }
+    /// <summary>The cab's outside: its own object, so that the view from the driver's seat can leave it out.</summary>
+    public Mesh? CabShell { get; init; }
     /// <summary>A single steered wheel centred on its hub, axle along X, the outer face towards +X; drawn with the trim material only.</summary>
     public required Mesh Wheel { get; init; }
     /// <summary>A pair of tyres on one hub, for the driven axles; otherwise like <see cref="Wheel"/>.</summary>
@@ -37,6 +39,7 @@ public sealed class TruckModel
 
     /// <summary>Object names of the parts made by <see cref="Instantiate"/>.</summary>
     public const string BodyName = "Body";
+    public const string CabShellName = "CabShell";
     public const string BedName = "Bed";
     public static string WheelName(int index) => "Wheel" + index;
 
@@ -52,6 +55,8 @@ public sealed class TruckModel
 
         var body = new SceneObject(BodyName, root.Transform);
         body.AddComponent<MeshRenderer>(r => { r.Mesh = Body; r.SharedMaterials = materials; });
+        if (CabShell is not null)
+            new SceneObject(CabShellName, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = CabShell; r.SharedMaterials = materials; });
 
         for (int i = 0; i < Wheels.Length; i++)
         {

@@ -7,6 +7,7 @@ using Haulage.Game.Core;
 using Haulage.Game.Level;
 using Haulage.Vehicles.Cameras;
 using Haulage.Vehicles.Controls;
+using Haulage.Vehicles.Dashboard;
 using Haulage.Vehicles.Driving;
 using Haulage.Vehicles.Sound;
 using Haulage.Vehicles.Trailers;
@@ -20,7 +21,7 @@ internal readonly record struct Hull(string Name, Vector3 Center, Vector3 Size);
 internal sealed record TruckBuild(
     string Name,
     TruckModel Model,
-    Mesh Interior,
+    CabInteriorModel Interior,
     float Mass,
     Vector3 CenterOfMass,
     Hull[] Hulls,
@@ -38,6 +39,19 @@ internal static class TruckRig
     public const string ChaseCameraName = "ChaseCamera";
     public const string CabCameraName = "CabCamera";
     public const string OrbitCameraName = "OrbitCamera";
+    /// <summary>The layer of the cab's outside, which the view from the driver's seat leaves out.</summary>
+    public const int CabShellLayer = 9;
+
+    private static readonly Lazy<Mesh> NeedleMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        using (b.Paint(Color.FromHex("#F0962E")))
+        {
+            b.Box(new Vector3(0f, 0.03f, 0.009f), new Vector3(0.006f, 0.068f, 0.004f));
+            b.Cylinder(new Vector3(0f, 0f, 0.01f), 0.011f, 0.006f, Axis.Z, segments: 10);
+        }
+        return b.Build("cab dial needle");
+    });
 
     public static SceneObject Build(TruckBuild build)
     {
@@ -48,8 +62,12 @@ internal static class TruckRig
 
         var body = new SceneObject(TruckModel.BodyName, root.Transform);
         body.AddComponent<MeshRenderer>(r => { r.Mesh = model.Body; r.SharedMaterials = TruckMaterials.Body; });
-        var cab = new SceneObject("CabInterior", root.Transform);
-        cab.AddComponent<MeshRenderer>(r => { r.Mesh = build.Interior; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
+        if (model.CabShell is { } shellMesh)
+        {
+            var shell = new SceneObject(TruckModel.CabShellName, root.Transform) { Layer = CabShellLayer };
+            shell.AddComponent<MeshRenderer>(r => { r.Mesh = shellMesh; r.SharedMaterials = TruckMaterials.Body; });
+        }
+        AddCabInterior(root, build.Interior);
 
         // The player's gearbox is the one the garage shows as chosen.
         var controller = root.AddComponent<VehicleController>(c => c.Mode = GearboxChoice.Saved);
@@ -65,8 +83,32 @@ internal static class TruckRig
             m.desktopInputManager = keys;
         });
         new SceneObject("EngineSound", root.Transform).AddComponent<EngineSound>();
+        root.AddComponent<CollisionFeedback>();
         AddCameras(root, build.DriverEye);
         return root;
+    }
+
+    /// <summary>The cab's inside with its two working dials.</summary>
+    private static void AddCabInterior(SceneObject root, CabInteriorModel interior)
+    {
+        var cab = new SceneObject("CabInterior", root.Transform);
+        cab.AddComponent<MeshRenderer>(r => { r.Mesh = interior.Mesh; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
+        Transform Needle(string name, Vector3 at)
+        {
+            var needle = new SceneObject(name, cab.Transform);
+            needle.Transform.LocalPosition = at;
+            needle.Transform.LocalRotation = interior.DialFacing;
+            needle.AddComponent<MeshRenderer>(r => { r.Mesh = NeedleMesh.Value; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
+            return needle.Transform;
+        }
+        var rpm = Needle("CabRpmNeedle", interior.RpmDial);
+        var speed = Needle("CabSpeedNeedle", interior.SpeedDial);
+        cab.AddComponent<CabGauges>(g =>
+        {
+            g.RpmNeedle = rpm;
+            g.SpeedNeedle = speed;
+            g.DialFacing = interior.DialFacing;
+        });
     }
 
     private static void AddWheels(SceneObject root, VehicleController controller, TruckModel model)
@@ -96,7 +138,8 @@ internal static class TruckRig
 
         var cab = new SceneObject(CabCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
         cab.Transform.LocalPosition = driverEye;
-        cab.AddComponent<Camera>(c => { c.FieldOfView = 68f; c.NearClip = 0.05f; c.FarClip = 900f; });
+        // The cab's outside is left out of this view: from the seat one looks out through the open windows.
+        cab.AddComponent<Camera>(c => { c.FieldOfView = 68f; c.NearClip = 0.05f; c.FarClip = 900f; c.CullingMask = ~(1 << CabShellLayer); });
         cab.AddComponent<CabCamera>();
         // From the driver's seat the cab's own instruments are in view, not the big gauges.
         cab.AddComponent<CabineController>();

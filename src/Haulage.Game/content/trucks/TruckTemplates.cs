@@ -29,17 +29,18 @@ public static class TruckTemplates
 
     private static readonly Lazy<TruckModel> R730 = new(R730Model.Build);
     private static readonly Lazy<TruckModel> S110 = new(S110Model.Build);
-    private static readonly Lazy<Mesh> R730Interior = new(() => CabInterior.Build("r730 cab interior",
+    private static readonly Lazy<CabInteriorModel> R730Interior = new(() => CabInterior.Build("r730 cab interior",
         new CabSpace(Floor: 1.08f, Roof: 3.12f, HalfWidth: 1.1f, Back: -1.9f, Windscreen: 1.02f, SillHeight: 2.22f), R730Eye));
-    private static readonly Lazy<Mesh> S110Interior = new(() => CabInterior.Build("s110 cab interior",
+    private static readonly Lazy<CabInteriorModel> S110Interior = new(() => CabInterior.Build("s110 cab interior",
         new CabSpace(Floor: 1.2f, Roof: 3.28f, HalfWidth: 1.2f, Back: 1.72f, Windscreen: 3.62f, SillHeight: 2.3f), S110Eye));
     private static readonly Lazy<Mesh> S110FifthWheelMesh = new(() => TruckLoads.FifthWheel(S110FifthWheel));
     private static readonly Lazy<Mesh> Bucket = new(TruckLoads.BrickBucket);
     private static readonly Lazy<Mesh> BucketDoor = new(TruckLoads.BrickBucketDoor);
     private static readonly Lazy<Mesh> Sand = new(() => TruckLoads.SandHeap(S110Model.BedLength));
 
-    private static readonly Vector3 R730Eye = new(-0.55f, 2.58f, 0.55f);
-    private static readonly Vector3 S110Eye = new(-0.6f, 2.72f, 3.0f);
+    // The driver sits a good arm's length behind the windscreen, eyes a little below its middle.
+    private static readonly Vector3 R730Eye = new(-0.55f, 2.56f, -0.08f);
+    private static readonly Vector3 S110Eye = new(-0.6f, 2.7f, 2.5f);
 
     public static void Register()
     {
@@ -53,7 +54,9 @@ public static class TruckTemplates
     /// <summary>Builds every mesh the templates share, off the main thread if the caller likes.</summary>
     public static void Prepare()
     {
-        foreach (var mesh in new Lazy<Mesh>[] { R730Interior, S110Interior, S110FifthWheelMesh, Bucket, BucketDoor, Sand }) _ = mesh.Value;
+        foreach (var mesh in new Lazy<Mesh>[] { S110FifthWheelMesh, Bucket, BucketDoor, Sand }) _ = mesh.Value;
+        _ = R730Interior.Value;
+        _ = S110Interior.Value;
         ForkliftModel.Prepare();
         _ = R730.Value;
         _ = S110.Value;
