@@ -9,33 +9,36 @@ namespace Haulage.Engine.Rendering;
 /// </summary>
 public static class RenderSettings
 {
-    private static SceneLighting Lighting => Engine.Current.Lighting;
+    private static SceneLighting Current => Engine.Current.Lighting;
 
     /// <summary>Ambient light arriving from above; faces turned up get this much light in shadow.</summary>
-    public static Color AmbientSky { get => Lighting.AmbientSky; set => Lighting.AmbientSky = value; }
+    public static Color AmbientSky { get => Current.AmbientSky; set => Current.AmbientSky = value; }
     /// <summary>Ambient light bounced from the ground; faces turned down get this.</summary>
-    public static Color AmbientGround { get => Lighting.AmbientGround; set => Lighting.AmbientGround = value; }
+    public static Color AmbientGround { get => Current.AmbientGround; set => Current.AmbientGround = value; }
 
     /// <summary>The direction the sunlight travels (from the sun towards the ground), unit length.</summary>
-    public static Vector3 LightDirection { get => Lighting.LightDirection; set => Lighting.LightDirection = value; }
+    public static Vector3 LightDirection { get => Current.LightDirection; set => Current.LightDirection = value; }
 
-    public static Color LightColor { get => Lighting.LightColor; set => Lighting.LightColor = value; }
-    public static float LightIntensity { get => Lighting.LightIntensity; set => Lighting.LightIntensity = value; }
+    public static Color LightColor { get => Current.LightColor; set => Current.LightColor = value; }
+    public static float LightIntensity { get => Current.LightIntensity; set => Current.LightIntensity = value; }
 
-    public static bool FogEnabled { get => Lighting.FogEnabled; set => Lighting.FogEnabled = value; }
-    public static Color FogColor { get => Lighting.FogColor; set => Lighting.FogColor = value; }
+    public static bool FogEnabled { get => Current.FogEnabled; set => Current.FogEnabled = value; }
+    public static Color FogColor { get => Current.FogColor; set => Current.FogColor = value; }
     /// <summary>Distance from the camera where fog begins, in world units.</summary>
-    public static float FogStart { get => Lighting.FogStart; set => Lighting.FogStart = value; }
+    public static float FogStart { get => Current.FogStart; set => Current.FogStart = value; }
     /// <summary>Distance where fog hides everything.</summary>
-    public static float FogEnd { get => Lighting.FogEnd; set => Lighting.FogEnd = value; }
+    public static float FogEnd { get => Current.FogEnd; set => Current.FogEnd = value; }
 
-    public static Color SkyTop { get => Lighting.SkyTop; set => Lighting.SkyTop = value; }
-    public static Color SkyHorizon { get => Lighting.SkyHorizon; set => Lighting.SkyHorizon = value; }
-    public static Color SkyBottom { get => Lighting.SkyBottom; set => Lighting.SkyBottom = value; }
+    public static Color SkyTop { get => Current.SkyTop; set => Current.SkyTop = value; }
+    public static Color SkyHorizon { get => Current.SkyHorizon; set => Current.SkyHorizon = value; }
+    public static Color SkyBottom { get => Current.SkyBottom; set => Current.SkyBottom = value; }
 
     /// <summary>Points the sun by compass heading and height above the horizon, both in degrees.</summary>
-    public static void SetSun(float headingDegrees, float elevationDegrees) => Lighting.SetSun(headingDegrees, elevationDegrees);
+    public static void SetSun(float headingDegrees, float elevationDegrees) => Current.SetSun(headingDegrees, elevationDegrees);
 
-    /// <summary>A bright afternoon: warm sun from the upper left behind the viewer, soft blue sky, light haze.</summary>
-    public static void Reset() => Lighting.Reset();
+    /// <summary>Lights the scene as <paramref name="lighting"/> says, every value of it.</summary>
+    public static void Apply(Lighting lighting) => Current.Apply(lighting);
+
+    /// <summary>Back to <see cref="Lighting.Afternoon"/>.</summary>
+    public static void Reset() => Current.Reset();
 }

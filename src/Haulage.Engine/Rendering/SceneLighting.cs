@@ -48,21 +48,23 @@ public sealed class SceneLighting
         LightDirection = -towardsSun;
     }
 
-    /// <summary>A bright afternoon: warm sun from the upper left behind the viewer, soft blue sky, light haze.</summary>
-    public void Reset()
+    /// <summary>Back to <see cref="Lighting.Afternoon"/>.</summary>
+    public void Reset() => Apply(Lighting.Afternoon);
+
+    /// <summary>Takes every value of <paramref name="lighting"/>.</summary>
+    public void Apply(Lighting lighting)
     {
-        SetSun(headingDegrees: 215f, elevationDegrees: 50f);
-        // Faces turned up to the sun come out a little above their own colour, faces in shade near half.
-        LightColor = new Color(1f, 0.95f, 0.86f);
-        LightIntensity = 0.85f;
-        AmbientSky = new Color(0.45f, 0.50f, 0.58f);
-        AmbientGround = new Color(0.32f, 0.30f, 0.27f);
-        FogEnabled = true;
-        FogColor = new Color(0.78f, 0.86f, 0.93f);
-        FogStart = 60f;
-        FogEnd = 320f;
-        SkyTop = new Color(0.33f, 0.58f, 0.88f);
-        SkyHorizon = new Color(0.80f, 0.88f, 0.95f);
-        SkyBottom = new Color(0.62f, 0.66f, 0.64f);
+        SetSun(lighting.SunHeading, lighting.SunElevation);
+        LightColor = lighting.LightColor;
+        LightIntensity = lighting.LightIntensity;
+        AmbientSky = lighting.AmbientSky;
+        AmbientGround = lighting.AmbientGround;
+        FogEnabled = lighting.FogEnabled;
+        FogColor = lighting.FogColor;
+        FogStart = lighting.FogStart;
+        FogEnd = lighting.FogEnd;
+        SkyTop = lighting.SkyTop;
+        SkyHorizon = lighting.SkyHorizon;
+        SkyBottom = lighting.SkyBottom;
     }
 }

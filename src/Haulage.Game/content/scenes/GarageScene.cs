@@ -67,7 +67,7 @@ public sealed partial class GarageScene : SceneContent
         s110 ??= S110Model.Build();
         hall ??= BuildHall();
 
-        SetUpLighting();
+        RenderSettings.Apply(HallLighting);
         PlaceHall(hall);
         var paints = PlaceTrucks(r730, s110);
         var camera = PlaceCamera();
@@ -93,19 +93,23 @@ public sealed partial class GarageScene : SceneContent
         Bind(ui, controller, camera);
     }
 
-    private static void SetUpLighting()
+    /// <summary>
+    /// Daylight from the skylights, high and a little behind the viewer, warm like sodium-free workshop lamps; the
+    /// hall fades into its own dark grey. No sky shows inside, so it keeps the afternoon's.
+    /// </summary>
+    public static readonly Lighting HallLighting = Lighting.Afternoon with
     {
-        // Daylight from the skylights, high and a little behind the viewer, warm like sodium-free workshop lamps.
-        RenderSettings.SetSun(headingDegrees: 200f, elevationDegrees: 62f);
-        RenderSettings.LightColor = new Color(1f, 0.94f, 0.84f);
-        RenderSettings.LightIntensity = 0.75f;
-        RenderSettings.AmbientSky = new Color(0.50f, 0.52f, 0.57f);
-        RenderSettings.AmbientGround = new Color(0.33f, 0.31f, 0.29f);
-        RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = Color.FromHex("#262A31");
-        RenderSettings.FogStart = 22f;
-        RenderSettings.FogEnd = 75f;
-    }
+        SunHeading = 200f,
+        SunElevation = 62f,
+        LightColor = new Color(1f, 0.94f, 0.84f),
+        LightIntensity = 0.75f,
+        AmbientSky = new Color(0.50f, 0.52f, 0.57f),
+        AmbientGround = new Color(0.33f, 0.31f, 0.29f),
+        FogEnabled = true,
+        FogColor = Color.FromHex("#262A31"),
+        FogStart = 22f,
+        FogEnd = 75f,
+    };
 
     /// <summary>Both trucks on their turntables; returns their paint materials in truck type order.</summary>
     private static Material[] PlaceTrucks(TruckModel r730, TruckModel s110)

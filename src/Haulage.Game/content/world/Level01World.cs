@@ -99,7 +99,7 @@ public sealed class Level01World
         if (Data is null)
             foreach (var _ in Prepare()) { }
         var data = Data!;
-        ApplyLighting();
+        RenderSettings.Apply(CountryLighting);
 
         var material = new Material(Shader.Lit) { Name = "World" };
         var root = new SceneObject("World");
@@ -135,21 +135,22 @@ public sealed class Level01World
     /// A warm, clear afternoon with a soft haze. The haze is a shade deeper than the sky at the horizon, so far hills
     /// turn into pale blue silhouettes instead of vanishing.
     /// </summary>
-    public static void ApplyLighting()
+    public static readonly Lighting CountryLighting = new()
     {
-        RenderSettings.SetSun(headingDegrees: 220f, elevationDegrees: 47f);
-        RenderSettings.LightColor = new Color(1f, 0.95f, 0.85f);
-        RenderSettings.LightIntensity = 0.85f;
-        RenderSettings.AmbientSky = new Color(0.50f, 0.55f, 0.62f);
-        RenderSettings.AmbientGround = new Color(0.36f, 0.34f, 0.30f);
-        RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = new Color(0.70f, 0.79f, 0.87f);
-        RenderSettings.FogStart = 120f;
-        RenderSettings.FogEnd = 530f;
-        RenderSettings.SkyTop = new Color(0.36f, 0.60f, 0.89f);
-        RenderSettings.SkyHorizon = new Color(0.82f, 0.89f, 0.95f);
-        RenderSettings.SkyBottom = new Color(0.80f, 0.87f, 0.93f);
-    }
+        SunHeading = 220f,
+        SunElevation = 47f,
+        LightColor = new Color(1f, 0.95f, 0.85f),
+        LightIntensity = 0.85f,
+        AmbientSky = new Color(0.50f, 0.55f, 0.62f),
+        AmbientGround = new Color(0.36f, 0.34f, 0.30f),
+        FogEnabled = true,
+        FogColor = new Color(0.70f, 0.79f, 0.87f),
+        FogStart = 120f,
+        FogEnd = 530f,
+        SkyTop = new Color(0.36f, 0.60f, 0.89f),
+        SkyHorizon = new Color(0.82f, 0.89f, 0.95f),
+        SkyBottom = new Color(0.80f, 0.87f, 0.93f),
+    };
 
     private static void BuildGround(WorldKit kit)
     {
