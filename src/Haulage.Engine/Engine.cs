@@ -167,9 +167,6 @@ public sealed class Engine
     /// <summary>Reports trigger entries gathered by the last physics world step; set by the physics layer.</summary>
     public Action? TriggerReports { get; set; }
 
-    /// <summary>Raised at the very end of each frame, after the scene switch; tools watch the game through it.</summary>
-    public event Action? FrameEnded;
-
     public int PhysicsStepsLastFrame { get; private set; }
 
     /// <summary>The frames-per-second readout (F3), drawn over the interface when it is on.</summary>
@@ -206,7 +203,6 @@ public sealed class Engine
         Objects.RunDueDestroys();
         RunGuarded("saving settings", Settings.Flush);
         Scenes.EndOfFrame();
-        FrameEnded?.Invoke();
     }
 
     private void RunPhysicsSteps()

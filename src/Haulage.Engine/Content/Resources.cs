@@ -48,9 +48,6 @@ public static class Resources
 
     public static bool Exists(string resourcePath) => Locate(resourcePath) is not null;
 
-    /// <summary>The template registered under <paramref name="resourcePath"/>, or null with an error line.</summary>
-    public static Template? LoadTemplate(string resourcePath) => Templates.Load(resourcePath);
-
     private static string? Locate(string resourcePath)
     {
         // Resource paths never climb out of the content folder.

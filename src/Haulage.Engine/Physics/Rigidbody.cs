@@ -243,15 +243,6 @@ public sealed class Rigidbody : Component
 
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint) => AddImpulseAtPosition(force * GameClock.PhysicsStep, worldPoint);
 
-    /// <summary>Turns the body with <paramref name="torque"/> newton-metres (world axes) for this physics step.</summary>
-    public void AddTorque(Vector3 torque)
-    {
-        if (!Simulated(out var b)) return;
-        var turn = JVector.Transform(JitterSpace.AxialToJitter(torque * GameClock.PhysicsStep), b.Data.InverseInertiaWorld);
-        b.AngularVelocity += turn;
-        WakeUp();
-    }
-
     /// <summary>Changes the body's momentum by <paramref name="impulse"/> newton-seconds at its centre of mass.</summary>
     public void AddImpulse(Vector3 impulse)
     {

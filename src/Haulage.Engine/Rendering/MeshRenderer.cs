@@ -51,9 +51,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Renderers of the running engine that are enabled on active objects, in the order they became so.</summary>
     internal static IReadOnlyList<MeshRenderer> Live => Engine.Current.RenderRuntime.LiveRenderers;
 
-    /// <summary>Renderers of the running engine that are enabled on active objects.</summary>
-    public static IEnumerable<MeshRenderer> AllLive => Live.Where(r => !r.IsDestroyed).ToArray();
-
     protected internal override void OnEnabled() => Owner.Engine.RenderRuntime.LiveRenderers.Add(this);
     protected internal override void OnDisabled() => Owner.Engine.RenderRuntime.LiveRenderers.Remove(this);
 }

@@ -12,15 +12,4 @@ public static class RenderState
         get => Engine.Current.RenderRuntime.InvertCulling;
         set => Engine.Current.RenderRuntime.InvertCulling = value;
     }
-
-    /// <summary>Puts every render switch and setting of the current engine back to its default.</summary>
-    public static void ResetAll()
-    {
-        var engine = Engine.Current;
-        engine.RenderRuntime.InvertCulling = false;
-        engine.Lighting.Reset();
-        engine.Quality.Reset();
-        engine.ShaderGlobals.Reset();
-        engine.RenderRuntime.TexturePool.Clear();
-    }
 }

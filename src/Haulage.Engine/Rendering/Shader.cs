@@ -45,9 +45,6 @@ public sealed partial class Shader
     /// <summary>The shader of that name (cached); one whose files are missing declares nothing.</summary>
     public static Shader Find(string name) => Known.GetOrAdd((Resources.ContentRoot, name), static key => Load(key.Root, key.Name));
 
-    /// <summary>Forgets cached shaders, for instance after the content folder changed.</summary>
-    public static void ClearCache() => Known.Clear();
-
     /// <summary>The file the backend compiles for a stage ("vs" or "fs"), or null when it is absent.</summary>
     public string? SourcePath(string stage)
     {
