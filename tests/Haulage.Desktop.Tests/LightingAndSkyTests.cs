@@ -23,7 +23,7 @@ public sealed class LightingAndSkyTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void ABoxShadowsTheGroundDownwindOfTheSunAtEveryLevelWithShadowsAndAtNoneWithout()
+    public void A_box_shadows_the_ground_downwind_of_the_sun_at_every_level_with_shadows_and_at_none_without()
     {
         foreach (var level in new[] { 2, 5, 1 })
         {
@@ -47,7 +47,7 @@ public sealed class LightingAndSkyTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void ASeeThroughPaneInFrontOfTheSkyTintsItAndTheSkyFillsOnlyWhatNothingCovers()
+    public void A_see_through_pane_in_front_of_the_sky_tints_it_and_the_sky_fills_only_what_nothing_covers()
     {
         window.NewEngine();
         RenderSettings.SkyTop = RenderSettings.SkyHorizon = RenderSettings.SkyBottom = new Color(0f, 0f, 1f);

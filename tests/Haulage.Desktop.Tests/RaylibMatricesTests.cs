@@ -16,7 +16,7 @@ public sealed class RaylibMatricesTests
     }
 
     [Fact]
-    public void TranslationLandsWhereRaylibKeepsIt()
+    public void Translation_lands_where_Raylib_keeps_it()
     {
         var ours = RaylibMatrices.ToRaylib(Matrix4.Translate(new Vector3(1, 2, 3)));
         Same(Raymath.MatrixTranslate(1, 2, 3), ours);
@@ -24,7 +24,7 @@ public sealed class RaylibMatricesTests
     }
 
     [Fact]
-    public void ProjectionMatchesRaylibsOwn()
+    public void Projection_matches_Raylibs_own()
     {
         Same(Raymath.MatrixPerspective(50 * MathF.PI / 180, 16.0 / 9.0, 0.3, 800),
             RaylibMatrices.ToRaylib(Matrix4.Perspective(50f, 16f / 9f, 0.3f, 800f)));
@@ -34,7 +34,7 @@ public sealed class RaylibMatricesTests
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 45f, 10f)]
     [InlineData(-80f, 200f, -35f)]
-    public void ProductsAndPointsAgreeWithRaymath(float pitch, float yaw, float roll)
+    public void Products_and_points_agree_with_Raymath(float pitch, float yaw, float roll)
     {
         var a = Matrix4.TRS(new Vector3(3, -1, 2), Rotations.FromEuler(pitch, yaw, roll), new Vector3(1, 2, 0.5f));
         var b = Matrix4.WorldToCamera(new Vector3(-4, 5, 1), Rotations.FromEuler(yaw, pitch, 0));
@@ -49,7 +49,7 @@ public sealed class RaylibMatricesTests
     }
 
     [Fact]
-    public void RaylibsOwnLookAtSeesOurLeftHandedWorldMirrored()
+    public void Raylibs_own_look_at_sees_our_left_handed_world_mirrored()
     {
         // Why the backend never uses raylib's camera: its look-at assumes a right-handed world, so our +X
         // (right when looking along +Z) would land on the left of the screen.

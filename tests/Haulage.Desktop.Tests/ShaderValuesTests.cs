@@ -26,7 +26,7 @@ public sealed class ShaderValuesTests(WindowFixture window)
         """;
 
     [WindowFact]
-    public void MaterialValuesKeywordsAndGlobalVectorsReachTheShaderAndLeftoversAreCleared()
+    public void Material_values_keywords_and_global_vectors_reach_the_shader_and_leftovers_are_cleared()
     {
         var root = Path.Combine(Path.GetTempPath(), "haulage-probe-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "shaders"));

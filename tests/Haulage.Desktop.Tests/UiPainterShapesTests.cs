@@ -31,7 +31,7 @@ public sealed class UiPainterShapesTests(WindowFixture window)
     private static Color At(Screenshot shot, float x, float y) => shot.At(x / 640f, y / 360f);
 
     [WindowFact]
-    public void QuadsFillTheirInsideWhicheverWayRoundTheirCornersAreGiven()
+    public void Quads_fill_their_inside_whichever_way_round_their_corners_are_given()
     {
         window.NewEngine();
         var sketch = FullScreenSketch();
@@ -51,7 +51,7 @@ public sealed class UiPainterShapesTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void AKeptPictureLooksLikeThePaintingItKeepsAndIsRepaintedOnlyWhenItsVersionChanges()
+    public void A_kept_picture_looks_like_the_painting_it_keeps_and_is_repainted_only_when_its_version_changes()
     {
         window.NewEngine();
         var sketch = FullScreenSketch();

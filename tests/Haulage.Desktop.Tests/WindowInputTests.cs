@@ -13,7 +13,7 @@ namespace Haulage.Desktop.Tests;
 public sealed class WindowInputTests(WindowFixture window)
 {
     [WindowFact]
-    public void AClickAndAKeyTapThatBothFallBetweenTwoFramesStillCount()
+    public void A_click_and_a_key_tap_that_both_fall_between_two_frames_still_count()
     {
         if (!ToolAvailable("xdotool")) Assert.Fail("xdotool is needed for this test (it is installed with the virtual screen's packages).");
         var engine = window.NewEngine();
@@ -55,7 +55,7 @@ public sealed class WindowInputTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void EveryNonLatinCharacterTheGameWritesHasItsOwnGlyph()
+    public void Every_non_Latin_character_the_game_writes_has_its_own_glyph()
     {
         window.NewEngine();
         var painter = window.Host.Backends.Painter;

@@ -28,7 +28,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
         Assert.True(c.r > 0.45f && c.r > 2f * c.g && c.r > 2f * c.b, $"{where} should be red, is {c}");
 
     [WindowFact]
-    public void ARedBoxInFrontOfTheCameraFillsTheMiddleOfTheScreenshotWithRed()
+    public void A_red_box_in_front_of_the_camera_fills_the_middle_of_the_screenshot_with_red()
     {
         window.NewEngine();
         CameraAt(Vector3.Zero);
@@ -43,7 +43,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void TheSkyRunsFromItsTopColourDownToTheHorizonAndASolidClearIsFlat()
+    public void The_sky_runs_from_its_top_colour_down_to_the_horizon_and_a_solid_clear_is_flat()
     {
         window.NewEngine();
         RenderSettings.SkyTop = new Color(0f, 0f, 1f);
@@ -67,7 +67,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void APictureRenderedIntoATextureIsUprightWhereverItIsShown()
+    public void A_picture_rendered_into_a_texture_is_upright_wherever_it_is_shown()
     {
         window.NewEngine();
         // A camera that sees red above the middle and blue below it, into a texture.
@@ -101,7 +101,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void InvertedCullingHidesFacesTurnedToTheCameraAndShowsTheOthers()
+    public void Inverted_culling_hides_faces_turned_to_the_camera_and_shows_the_others()
     {
         window.NewEngine();
         var camera = CameraAt(Vector3.Zero, c => { c.ClearMode = CameraClearMode.SolidColor; c.BackgroundColor = Color.Black; });
@@ -117,7 +117,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void AnImagePassChangesTheWholePictureAndTheUiIsDrawnOverIt()
+    public void An_image_pass_changes_the_whole_picture_and_the_UI_is_drawn_over_it()
     {
         window.NewEngine();
         var camera = CameraAt(Vector3.Zero, c => { c.ClearMode = CameraClearMode.SolidColor; c.BackgroundColor = Color.White; });
@@ -137,7 +137,7 @@ public sealed class WindowRenderingTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void TheUiPainterMeasuresAndDrawsTextWithTheGameFont()
+    public void The_UI_painter_measures_and_draws_text_with_the_game_font()
     {
         window.NewEngine();
         var painter = window.Host.Backends.Painter;

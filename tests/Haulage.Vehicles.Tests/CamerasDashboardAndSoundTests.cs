@@ -14,7 +14,7 @@ public class CamerasDashboardAndSoundTests
     private static readonly Vector3 OpenPad = new(-20f, 0f, -60f);
 
     [Fact]
-    public void TheChangerKeepsOneCameraOnStepsThroughThemAndHandsTheCurrentOneOverAndBack()
+    public void The_changer_keeps_one_camera_on_steps_through_them_and_hands_the_current_one_over_and_back()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
@@ -40,7 +40,7 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
-    public void TheChaseCameraTrailsBehindAndAboveAndTheCabCameraSitsInTheDriversSeat()
+    public void The_chase_camera_trails_behind_and_above_and_the_cab_camera_sits_in_the_drivers_seat()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
@@ -69,7 +69,7 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
-    public void InABendTheChaseCameraLooksAheadIntoItAndComesBackInLineOnTheStraight()
+    public void In_a_bend_the_chase_camera_looks_ahead_into_it_and_comes_back_in_line_on_the_straight()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
@@ -89,7 +89,7 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
-    public void SceneryBetweenTheTruckAndTheChaseCameraPullsItInAndItEasesBackOutOnceClear()
+    public void Scenery_between_the_truck_and_the_chase_camera_pulls_it_in_and_it_eases_back_out_once_clear()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
@@ -112,7 +112,7 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
-    public void AShakeJoltsTheChaseCameraForAMomentAndThenItIsBackWhereItWas()
+    public void A_shake_jolts_the_chase_camera_for_a_moment_and_then_it_is_back_where_it_was()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
@@ -139,7 +139,7 @@ public class CamerasDashboardAndSoundTests
         (MathF.Atan2(to.X, to.Z) - MathF.Atan2(from.X, from.Z)) * 180f / MathF.PI is var d ? (d + 540f) % 360f - 180f : 0f;
 
     [Fact]
-    public void TheDashboardShowsSpeedRpmAndGearWithTheModeOfTheVehicleItIsGiven()
+    public void The_dashboard_shows_speed_rpm_and_gear_with_the_mode_of_the_vehicle_it_is_given()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
@@ -174,7 +174,7 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
-    public void TheEngineSoundFollowsTheRevsAndHissesAtEveryShift()
+    public void The_engine_sound_follows_the_revs_and_hisses_at_every_shift()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
@@ -201,7 +201,7 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
-    public void TheEngineLoopIsAWholeNumberOfEngineCyclesOfCleanSamples()
+    public void The_engine_loop_is_a_whole_number_of_engine_cycles_of_clean_samples()
     {
         var clip = DieselSounds.EngineLoop();
         float cycle = 2f * 60f / DieselSounds.EngineClipRpm;

@@ -24,7 +24,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void TheSameInputGivesTheSamePosesBitForBit()
+    public void The_same_input_gives_the_same_poses_bit_for_bit()
     {
         var first = ScriptedDrive();
         var second = ScriptedDrive();

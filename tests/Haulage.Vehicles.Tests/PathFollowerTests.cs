@@ -56,7 +56,7 @@ public class PathFollowerTests
     }
 
     [Fact]
-    public void TheFollowerDrivesThroughTheBendAndStopsAtTheEndOfAnOpenPath()
+    public void The_follower_drives_through_the_bend_and_stops_at_the_end_of_an_open_path()
     {
         var route = Route();
         var pilot = new PathFollower(route) { InsideBias = 1.5f };
@@ -83,7 +83,7 @@ public class PathFollowerTests
     }
 
     [Fact]
-    public void OnAClosedPathTheFollowerLapsOnTheLineSlowingForEachCornerAndNeverArrives()
+    public void On_a_closed_path_the_follower_laps_on_the_line_slowing_for_each_corner_and_never_arrives()
     {
         // An 80 m square with corners of 15 m radius, driven clockwise.
         var lap = new List<Vector3>();
@@ -119,7 +119,7 @@ public class PathFollowerTests
     }
 
     [Fact]
-    public void SegmentsLongerThanTheFollowersViewAheadAreDrivenToTheirEndAndAroundTheHairpinBetweenThem()
+    public void Segments_longer_than_the_followers_view_ahead_are_driven_to_their_end_and_around_the_hairpin_between_them()
     {
         // Out north 60 m in one segment, a hairpin of 10 m radius in a few points, back south 60 m in one segment.
         var path = new List<Vector3> { Vector3.Zero };
@@ -148,7 +148,7 @@ public class PathFollowerTests
     [InlineData(10f, 1)]
     [InlineData(-10f, -1)]
     [InlineData(0f, 0)]
-    public void TheFollowerSteersTowardsTheSideThePathLiesOn(float x, int sign)
+    public void The_follower_steers_towards_the_side_the_path_lies_on(float x, int sign)
     {
         var pilot = new PathFollower(new[] { Vector3.Zero, new Vector3(x, 0f, 30f), new Vector3(x, 0f, 200f) });
         var command = pilot.Decide(new VehicleView(Vector3.Zero, Vector3.UnitZ, 5f, 4.4f, 20f));
@@ -156,7 +156,7 @@ public class PathFollowerTests
     }
 
     [Fact]
-    public void NearTheEndTheFollowerOnlyCreepsSoThatAFadeThatSwallowsTheBrakeCannotCarryTheTruckFar()
+    public void Near_the_end_the_follower_only_creeps_so_that_a_fade_that_swallows_the_brake_cannot_carry_the_truck_far()
     {
         var pilot = new PathFollower(new[] { Vector3.Zero, new Vector3(0f, 0f, 100f) });
         Assert.Equal(pilot.CreepSpeed, pilot.WantedSpeed(pilot.ApproachDistance - 1f));

@@ -11,7 +11,7 @@ namespace Haulage.Vehicles.Tests;
 public class TrailerCouplingTests
 {
     [Fact]
-    public void BackedUpUnderTheParkedTrailerTheRequestCouplesItAndASecondRequestLeavesItStanding()
+    public void Backed_up_under_the_parked_trailer_the_request_couples_it_and_a_second_request_leaves_it_standing()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(TestTrack.TruckStart);
@@ -57,7 +57,7 @@ public class TrailerCouplingTests
     }
 
     [Fact]
-    public void AHiddenTrailerCarriedOnTheTruckIsFoundAndCoupledWhenShownRequestedAndInitialisedInOneFrame()
+    public void A_hidden_trailer_carried_on_the_truck_is_found_and_coupled_when_shown_requested_and_initialised_in_one_frame()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(new Vector3(0f, 0f, 20f));
@@ -96,7 +96,7 @@ public class TrailerCouplingTests
     [InlineData(0.95f, true)]
     [InlineData(1.3f, false)]
     [InlineData(3f, false)]
-    public void OnlyAKingpinWithinReachOfTheFifthWheelCouples(float gap, bool couples)
+    public void Only_a_kingpin_within_reach_of_the_fifth_wheel_couples(float gap, bool couples)
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(new Vector3(0f, 0f, 20f));
@@ -113,7 +113,7 @@ public class TrailerCouplingTests
     }
 
     [Fact]
-    public void ACoupledTrailerFollowsThroughANinetyDegreeTurnAndStaysInLineBackingUp()
+    public void A_coupled_trailer_follows_through_a_ninety_degree_turn_and_stays_in_line_backing_up()
     {
         var rig = new TrackRig();
         var truck = rig.LoadedTruckOnStraight();

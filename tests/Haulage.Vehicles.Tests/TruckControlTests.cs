@@ -11,7 +11,7 @@ public class TruckControlTests
     private static readonly Vector3 OpenPad = new(-20f, 0f, -60f);
 
     [Fact]
-    public void TheManualGearboxStaysInTheGearTheDriverChoseAndShiftsOnlyWhenTold()
+    public void The_manual_gearbox_stays_in_the_gear_the_driver_chose_and_shifts_only_when_told()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
@@ -54,7 +54,7 @@ public class TruckControlTests
     [InlineData(GearboxMode.Manual, 7)]
     [InlineData(GearboxMode.Manual, 0)]
     [InlineData(GearboxMode.Automatic, 4)]
-    public void OnePressOfReverseAtAStandstillSelectsItFromAnyGearAndTheNextDrivesOffAgain(GearboxMode mode, int gear)
+    public void One_press_of_reverse_at_a_standstill_selects_it_from_any_gear_and_the_next_drives_off_again(GearboxMode mode, int gear)
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad, mode: mode);
@@ -79,7 +79,7 @@ public class TruckControlTests
     }
 
     [Fact]
-    public void WithShiftHeldTheManualBoxSkipsAGearButNeverSkipsIntoNeutralOrReverse()
+    public void With_Shift_held_the_manual_box_skips_a_gear_but_never_skips_into_neutral_or_reverse()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);
@@ -102,7 +102,7 @@ public class TruckControlTests
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(6)]
-    public void TheLoadedRigPullsAwayInAnyOfTheLowerGearsOnASlippingClutchAndNeverStalls(int gear)
+    public void The_loaded_rig_pulls_away_in_any_of_the_lower_gears_on_a_slipping_clutch_and_never_stalls(int gear)
     {
         var rig = new TrackRig();
         var truck = rig.LoadedTruckOnStraight(GearboxMode.Manual);
@@ -115,7 +115,7 @@ public class TruckControlTests
     }
 
     [Fact]
-    public void TheAutomaticSelectsReverseOnlyAfterStandingStillWithTheBrakeHeldForMoreThanHalfASecond()
+    public void The_automatic_selects_reverse_only_after_standing_still_with_the_brake_held_for_more_than_half_a_second()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
@@ -133,7 +133,7 @@ public class TruckControlTests
     }
 
     [Fact]
-    public void AnInactiveTruckTakesNoInputAndHoldsOnItsBrakesUntilSwitchedOnAgain()
+    public void An_inactive_truck_takes_no_input_and_holds_on_its_brakes_until_switched_on_again()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
@@ -157,7 +157,7 @@ public class TruckControlTests
     }
 
     [Fact]
-    public void TheKinematicSwitchFreezesTheTruckWhereItIsPutAndReleasingItDropsItBackOntoItsWheels()
+    public void The_kinematic_switch_freezes_the_truck_where_it_is_put_and_releasing_it_drops_it_back_onto_its_wheels()
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad);
@@ -187,7 +187,7 @@ public class TruckControlTests
     [Theory]
     [InlineData(0f)]
     [InlineData(30f)]
-    public void TheLargestBrakeTorqueOnEveryWheelGivesNoNaNAndNoMotion(float startKmh)
+    public void The_largest_brake_torque_on_every_wheel_gives_no_NaN_and_no_motion(float startKmh)
     {
         var rig = new TrackRig();
         var truck = rig.Truck(OpenPad, mode: GearboxMode.Manual);

@@ -10,7 +10,7 @@ namespace Haulage.Vehicles.Tests;
 public class TruckPerformanceTests
 {
     [Fact]
-    public void TheLoadedRigPullsAwaySlowlyShiftsUpThroughTheGearsAndTopsOutAtTheLimiter()
+    public void The_loaded_rig_pulls_away_slowly_shifts_up_through_the_gears_and_tops_out_at_the_limiter()
     {
         var rig = new TrackRig();
         var truck = rig.LoadedTruckOnStraight();
@@ -40,7 +40,7 @@ public class TruckPerformanceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AFullBrakeFromSixtyStopsWithinFortyMetresInAStraightLine(bool loaded)
+    public void A_full_brake_from_sixty_stops_within_forty_metres_in_a_straight_line(bool loaded)
     {
         var rig = new TrackRig();
         var truck = loaded ? rig.LoadedTruckOnStraight() : rig.Truck(TestTrack.StraightStart);
@@ -67,7 +67,7 @@ public class TruckPerformanceTests
     }
 
     [Fact]
-    public void ATwentyMetreCircleAtTwentyKmhHoldsWithoutSlidingOrRolling()
+    public void A_twenty_metre_circle_at_twenty_kmh_holds_without_sliding_or_rolling()
     {
         var rig = new TrackRig();
         var centre = TestTrack.CircleCentre;

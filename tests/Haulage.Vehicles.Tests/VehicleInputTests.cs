@@ -15,7 +15,7 @@ public class VehicleInputTests
     private static readonly Vector3 OpenPad = new(-20f, 0f, -60f);
 
     [Fact]
-    public void EachPedalCallSetsTheOneLongitudinalInputAndTheLastCallWins()
+    public void Each_pedal_call_sets_the_one_longitudinal_input_and_the_last_call_wins()
     {
         var rig = new TrackRig(withTrack: false);
         var truck = rig.Truck(OpenPad);
@@ -47,7 +47,7 @@ public class VehicleInputTests
     }
 
     [Fact]
-    public void TheKeyboardDrivesSteersShiftsSwitchesCamerasAndAsksForTheTrailer()
+    public void The_keyboard_drives_steers_shifts_switches_cameras_and_asks_for_the_trailer()
     {
         var keys = new VirtualInput();
         var rig = new TrackRig(withTrack: false, input: keys);
@@ -109,7 +109,7 @@ public class VehicleInputTests
     }
 
     [Fact]
-    public void ReboundKeysDriveInPlaceOfTheOldOnesWithShiftSkippingAGearAndRForReverse()
+    public void Rebound_keys_drive_in_place_of_the_old_ones_with_Shift_skipping_a_gear_and_R_for_reverse()
     {
         var keys = new VirtualInput();
         var rig = new TrackRig(withTrack: false, input: keys);
@@ -153,7 +153,7 @@ public class VehicleInputTests
     }
 
     [Fact]
-    public void TheMouseWorksTheOnScreenSteeringAndPedals()
+    public void The_mouse_works_the_on_screen_steering_and_pedals()
     {
         var pointer = new VirtualInput();
         var rig = new TrackRig(withTrack: false, input: pointer);

@@ -41,7 +41,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void PlayStartsAtOnceRunsInGameTimeAndEndsOnItsLastPoseWithItsEndEventOnce()
+    public void Play_starts_at_once_runs_in_game_time_and_ends_on_its_last_pose_with_its_end_event_once()
     {
         var (engine, player, arm, listener) = Build();
         arm.LocalPosition = new Vector3(0f, 5f, 0f);
@@ -61,7 +61,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void AtTimeScaleZeroAClipStandsStill()
+    public void At_time_scale_zero_a_clip_stands_still()
     {
         var (engine, player, arm, listener) = Build();
         player.Play("Raise");
@@ -76,7 +76,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void ACrossFadeBlendsFromThePoseTheModelHasAndStopsTheOtherClip()
+    public void A_cross_fade_blends_from_the_pose_the_model_has_and_stops_the_other_clip()
     {
         var (engine, player, arm, listener) = Build();
         player.Play("Raise");
@@ -96,7 +96,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void AClipStartedFromAnEventOfAnotherEndsTheFirstOnesEvents()
+    public void A_clip_started_from_an_event_of_another_ends_the_first_ones_events()
     {
         var (engine, player, arm, listener) = Build();
         listener.StartOnRaised = player;
@@ -108,7 +108,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void AnUnknownClipIsAnErrorLineAndChangesNothing()
+    public void An_unknown_clip_is_an_error_line_and_changes_nothing()
     {
         var (engine, player, arm, _) = Build();
         player.Play("Raise");
@@ -124,7 +124,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void SmoothKeysEaseInAndOut()
+    public void Smooth_keys_ease_in_and_out()
     {
         var curve = new TransformCurve("", new[] { new TransformKey(0f, Vector3.Zero), new TransformKey(2f, new Vector3(0f, 0f, 4f)) });
         Assert.Equal(2f, curve.Sample(1f).Position!.Value.Z, 4);

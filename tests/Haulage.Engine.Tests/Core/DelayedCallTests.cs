@@ -30,7 +30,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void ACallLaterRunsOnceWhenItsGameTimeHasPassed()
+    public void A_call_later_runs_once_when_its_game_time_has_passed()
     {
         var (engine, bell) = Setup();
         bell.CallLater("Ring", 0.6f);
@@ -42,7 +42,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void ARepeatingCallRunsEveryIntervalUntilCancelledByName()
+    public void A_repeating_call_runs_every_interval_until_cancelled_by_name()
     {
         var (engine, bell) = Setup();
         bell.CallRepeating("Ring", 0.5f, 0.25f);
@@ -56,7 +56,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void CancellingByNameLeavesTheOtherCallsOfTheComponent()
+    public void Cancelling_by_name_leaves_the_other_calls_of_the_component()
     {
         var (engine, bell) = Setup();
         bell.CallLater("Ring", 0.5f);
@@ -71,7 +71,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void CallsWaitWhileTimeStandsStillAndResumeWhenItMovesAgain()
+    public void Calls_wait_while_time_stands_still_and_resume_when_it_moves_again()
     {
         var (engine, bell) = Setup();
         bell.CallLater("Ring", 0.4f);
@@ -88,7 +88,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void AnOperationThatDoesNotExistIsAnErrorAndNothingIsScheduled()
+    public void An_operation_that_does_not_exist_is_an_error_and_nothing_is_scheduled()
     {
         var (_, bell) = Setup();
         using var errors = new ErrorLines();
@@ -101,7 +101,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void ADestroyedComponentsCallsNeverRun()
+    public void A_destroyed_components_calls_never_run()
     {
         var (engine, bell) = Setup();
         bell.CallRepeating("Ring", 0.25f, 0.25f);

@@ -9,7 +9,7 @@ public class DestroyAndFindTests
     [InlineData("immediate", 0)]
     [InlineData("end of frame", 1)]
     [InlineData("after 0.6 s", 3)] // frames of 0.25 s
-    public void ADestroyTakesEffectAtItsMomentAndTakesTheChildrenAlong(string when, int framesUntilGone)
+    public void A_destroy_takes_effect_at_its_moment_and_takes_the_children_along(string when, int framesUntilGone)
     {
         var engine = TestEngine.Create();
         var trailer = new SceneObject("Trailer");
@@ -43,7 +43,7 @@ public class DestroyAndFindTests
     }
 
     [Fact]
-    public void ADelayedDestroyWaitsWhileTimeStandsStill()
+    public void A_delayed_destroy_waits_while_time_stands_still()
     {
         var engine = TestEngine.Create();
         var cone = new SceneObject("Cone");
@@ -59,7 +59,7 @@ public class DestroyAndFindTests
     }
 
     [Fact]
-    public void DestroyingOneComponentLeavesTheObject()
+    public void Destroying_one_component_leaves_the_object()
     {
         var engine = TestEngine.Create();
         var cab = new SceneObject("Cab");
@@ -76,7 +76,7 @@ public class DestroyAndFindTests
     }
 
     [Fact]
-    public void FindSeesOnlyActiveObjects()
+    public void Find_sees_only_active_objects()
     {
         TestEngine.Create();
         var depot = new SceneObject("Depot") { Tag = "Building" };
@@ -98,7 +98,7 @@ public class DestroyAndFindTests
     }
 
     [Fact]
-    public void ObjectsKeptAcrossSceneLoadsSurviveTheSwitchAndTheRestIsDestroyed()
+    public void Objects_kept_across_scene_loads_survive_the_switch_and_the_rest_is_destroyed()
     {
         var engine = TestEngine.Create();
         engine.Scenes.Register("Garage", () => { });

@@ -37,7 +37,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AFrameRunsItsStepsInTheDocumentedOrder()
+    public void A_frame_runs_its_steps_in_the_documented_order()
     {
         var engine = TestEngine.Create();
         var conductor = new SceneObject("Conductor").AddComponent<Conductor>(c => c.Engine = engine);
@@ -64,7 +64,7 @@ public class FrameOrderTests
     [InlineData(0.5f)]
     [InlineData(1f)]
     [InlineData(1.25f)]
-    public void PhysicsStepsFollowGameTimeAtFiftyASecond(float timeScale)
+    public void Physics_steps_follow_game_time_at_fifty_a_second(float timeScale)
     {
         var engine = TestEngine.Create();
         GameClock.TimeScale = timeScale;
@@ -92,7 +92,7 @@ public class FrameOrderTests
     [InlineData(10f, 2f, 1f / 3f)]
     [InlineData(0.2f, 0f, 0.2f)]
     [InlineData(-1f, 1f, 0f)]
-    public void TheRealDeltaIsClampedToAThirdOfASecondThenScaled(float realDelta, float timeScale, float expectedReal)
+    public void The_real_delta_is_clamped_to_a_third_of_a_second_then_scaled(float realDelta, float timeScale, float expectedReal)
     {
         var engine = TestEngine.Create();
         GameClock.TimeScale = timeScale;
@@ -106,7 +106,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void EveryNewEngineStartsTheClockAfresh()
+    public void Every_new_engine_starts_the_clock_afresh()
     {
         var first = TestEngine.Create();
         GameClock.TimeScale = 2f;

@@ -5,7 +5,7 @@ namespace Haulage.Engine.Tests.Core;
 public class LifecycleTests
 {
     [Fact]
-    public void OneComponentPassesThroughEveryStepInOrder()
+    public void One_component_passes_through_every_step_in_order()
     {
         var engine = TestEngine.Create();
         var obj = new SceneObject("Truck");
@@ -34,7 +34,7 @@ public class LifecycleTests
     [InlineData("configure")]
     [InlineData("template")]
     [InlineData("scene")]
-    public void FieldsSetByTheBuilderAreInPlaceAtTheCreationStep(string builder)
+    public void Fields_set_by_the_builder_are_in_place_at_the_creation_step(string builder)
     {
         var engine = TestEngine.Create();
         // Root and child are both built, then filled in: the creation step must wait for the whole hierarchy.
@@ -75,7 +75,7 @@ public class LifecycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AComponentOnAnInactiveObjectIsCreatedOnlyWhenTheObjectIsActivated(bool parentInactive)
+    public void A_component_on_an_inactive_object_is_created_only_when_the_object_is_activated(bool parentInactive)
     {
         var engine = TestEngine.Create();
         var parent = new SceneObject("Parent");
@@ -96,7 +96,7 @@ public class LifecycleTests
     [Theory]
     [InlineData("inactive")]
     [InlineData("dropped by a template builder")]
-    public void AnObjectDestroyedBeforeItsCreationStepGetsNoSteps(string how)
+    public void An_object_destroyed_before_its_creation_step_gets_no_steps(string how)
     {
         TestEngine.Create();
         SceneObject obj = null!;
@@ -142,7 +142,7 @@ public class LifecycleTests
     [Theory]
     [InlineData("frame")]
     [InlineData("physics")]
-    public void AComponentCreatedDuringAStepStartsBeforeItsOwnFirstStep(string spawnIn)
+    public void A_component_created_during_a_step_starts_before_its_own_first_step(string spawnIn)
     {
         var engine = TestEngine.Create();
         var spawner = new SceneObject("Spawner").AddComponent<Spawner>(s => s.SpawnIn = spawnIn);
@@ -171,7 +171,7 @@ public class LifecycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AComponentSwitchedOffAndOnDuringAFrameStillStepsOnceThatFrame(bool targetStepsFirst)
+    public void A_component_switched_off_and_on_during_a_frame_still_steps_once_that_frame(bool targetStepsFirst)
     {
         var engine = TestEngine.Create();
         Probe? target = targetStepsFirst ? new SceneObject("Target").AddComponent<Probe>() : null;

@@ -13,7 +13,7 @@ public class MatrixTests
     private static readonly Vector3 Scale = new(2, 0.5f, 3);
 
     [Fact]
-    public void TrsMatchesSystemNumericsScaleThenRotateThenMove()
+    public void TRS_matches_System_Numerics_scale_then_rotate_then_move()
     {
         var ours = Matrix4.TRS(Position, Rotation, Scale);
         var numerics = Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
@@ -29,7 +29,7 @@ public class MatrixTests
     }
 
     [Fact]
-    public void NumericsConversionRoundTripsAndTransposes()
+    public void Numerics_conversion_round_trips_and_transposes()
     {
         var m = Matrix4.TRS(Position, Rotation, Scale);
         var n = m.ToNumerics();
@@ -47,7 +47,7 @@ public class MatrixTests
     }
 
     [Fact]
-    public void AProductAppliesTheRightFactorFirst()
+    public void A_product_applies_the_right_factor_first()
     {
         var move = Matrix4.Translate(new Vector3(10, 0, 0));
         var grow = Matrix4.Scale(new Vector3(2, 2, 2));
@@ -61,7 +61,7 @@ public class MatrixTests
     [Theory]
     [InlineData(60f, 16f / 9f, 0.3f, 1000f)]
     [InlineData(90f, 1f, 1f, 50f)]
-    public void PerspectiveMapsTheNearPlaneToMinusOneAndTheFarPlaneToPlusOne(float fov, float aspect, float near, float far)
+    public void Perspective_maps_the_near_plane_to_minus_one_and_the_far_plane_to_plus_one(float fov, float aspect, float near, float far)
     {
         var projection = Matrix4.Perspective(fov, aspect, near, far);
 
@@ -82,7 +82,7 @@ public class MatrixTests
     }
 
     [Fact]
-    public void WorldToCameraPutsWhatTheCameraFacesAtNegativeZ()
+    public void World_to_camera_puts_what_the_camera_faces_at_negative_Z()
     {
         var cameraPosition = new Vector3(5, 2, -3);
         var cameraRotation = Rotations.FromEuler(0, 90, 0); // facing +X

@@ -32,7 +32,7 @@ public class MessageTests
     [Theory]
     [InlineData(null, "honk", "honk")]
     [InlineData("loudly", "honk", "honk loudly")]
-    public void EveryComponentWithTheOperationReceivesTheMessage(string? argument, string hornHears, string radioHears)
+    public void Every_component_with_the_operation_receives_the_message(string? argument, string hornHears, string radioHears)
     {
         var (truck, horn, radio) = Setup();
         using var errors = new ErrorLines();
@@ -45,7 +45,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void AMessageNobodyReceivesIsExactlyOneErrorLine()
+    public void A_message_nobody_receives_is_exactly_one_error_line()
     {
         var (truck, horn, radio) = Setup();
         using var errors = new ErrorLines();
@@ -60,7 +60,7 @@ public class MessageTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ADestroyedObjectReceivesNothing(bool immediately)
+    public void A_destroyed_object_receives_nothing(bool immediately)
     {
         var (truck, horn, radio) = Setup();
         if (immediately) SceneObject.DestroyImmediate(truck);

@@ -5,7 +5,7 @@ namespace Haulage.Engine.Tests.Core;
 public class ReplacedEngineTests
 {
     [Fact]
-    public void ObjectsOfAReplacedEngineNoLongerCountAsPresent()
+    public void Objects_of_a_replaced_engine_no_longer_count_as_present()
     {
         new Engine(new EngineOptions());
         var old = new SceneObject("Left over");

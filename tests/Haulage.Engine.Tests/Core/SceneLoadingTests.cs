@@ -31,7 +31,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void ALoadAskedForDuringAFrameTakesEffectAtItsEnd()
+    public void A_load_asked_for_during_a_frame_takes_effect_at_its_end()
     {
         var (engine, watcher) = Setup();
         engine.Scenes.Load("Garage");
@@ -49,7 +49,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void ABackgroundLoadHeldBackStopsAtNinetyPercentUntilAllowed()
+    public void A_background_load_held_back_stops_at_ninety_percent_until_allowed()
     {
         var (engine, watcher) = Setup();
         bool built = false;
@@ -83,7 +83,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void AnUnknownSceneNameIsOneErrorLineAndNothingElse()
+    public void An_unknown_scene_name_is_one_error_line_and_nothing_else()
     {
         var (engine, watcher) = Setup();
         engine.Scenes.Load("Garage");

@@ -50,7 +50,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void AFrameWaitResumesOnTheNextFrame()
+    public void A_frame_wait_resumes_on_the_next_frame()
     {
         var (engine, worker) = Setup();
         var task = worker.StartTask(worker.Frames());
@@ -64,7 +64,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ATaskStartedInAFrameStepWaitsUntilTheNextFrame()
+    public void A_task_started_in_a_frame_step_waits_until_the_next_frame()
     {
         var (engine, worker) = Setup();
         worker.StartInFrame = worker.Frames;
@@ -76,7 +76,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ASecondsWaitCountsGameTimeAndStandsStillAtTimeScaleZero()
+    public void A_seconds_wait_counts_game_time_and_stands_still_at_time_scale_zero()
     {
         var (engine, worker) = Setup();
         worker.StartTask(worker.Seconds());
@@ -94,7 +94,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ATaskWaitsForABackgroundSceneLoadToFinish()
+    public void A_task_waits_for_a_background_scene_load_to_finish()
     {
         var engine = TestEngine.Create();
         engine.Scenes.Register("Far", () => new StepwiseScene(4));
@@ -118,7 +118,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ATaskStartedByNameCanBeStoppedByName()
+    public void A_task_started_by_name_can_be_stopped_by_name()
     {
         var (engine, worker) = Setup();
         var task = worker.StartTask(nameof(Worker.Forever));
@@ -134,7 +134,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void StartingATaskByAnUnknownNameIsAnError()
+    public void Starting_a_task_by_an_unknown_name_is_an_error()
     {
         var (_, worker) = Setup();
         using var errors = new ErrorLines();
@@ -149,7 +149,7 @@ public class TaskTests
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("deactivate parent")]
-    public void ATaskEndsWhenItsObjectGoesAway(string how)
+    public void A_task_ends_when_its_object_goes_away(string how)
     {
         var engine = TestEngine.Create();
         var parent = new SceneObject("Yard");
@@ -173,7 +173,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void AFailingNestedRoutineEndsTheWholeTaskWhenErrorsAreOnlyLogged()
+    public void A_failing_nested_routine_ends_the_whole_task_when_errors_are_only_logged()
     {
         var (engine, worker) = Setup();
         engine.Exceptions = ExceptionPolicy.LogAndContinue;

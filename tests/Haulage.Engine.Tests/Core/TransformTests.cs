@@ -25,7 +25,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void AChildsWorldPoseComposesItsParents()
+    public void A_childs_world_pose_composes_its_parents()
     {
         TestEngine.Create();
         var parent = TurnedParent();
@@ -52,7 +52,7 @@ public class TransformTests
     [InlineData(30, 45, 60, 30, 45, 60)]
     [InlineData(0, 370, 0, 0, 10, 0)]
     [InlineData(-30, 200, 10, 330, 200, 10)]
-    public void EulerAnglesReadBackBetweenZeroAnd360(float pitch, float yaw, float roll, float readPitch, float readYaw, float readRoll)
+    public void Euler_angles_read_back_between_zero_and_360(float pitch, float yaw, float roll, float readPitch, float readYaw, float readRoll)
     {
         TestEngine.Create();
         var t = new SceneObject("Cab").Transform;
@@ -66,7 +66,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void EulerAnglesApplyRollThenPitchThenYaw()
+    public void Euler_angles_apply_roll_then_pitch_then_yaw()
     {
         var composed = Rotations.FromEuler(20, 50, 70);
         var stepwise = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 50 * Rotations.Deg2Rad)
@@ -81,7 +81,7 @@ public class TransformTests
     [InlineData(90, 1, 0, 0)]
     [InlineData(-90, -1, 0, 0)]
     [InlineData(180, 0, 0, -1)]
-    public void YawTurnsForwardTowardRight(float yaw, float x, float y, float z)
+    public void Yaw_turns_forward_toward_right(float yaw, float x, float y, float z)
     {
         TestEngine.Create();
         var t = new SceneObject("Truck").Transform;
@@ -93,7 +93,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void PitchingUpTurnsForwardTowardUp()
+    public void Pitching_up_turns_forward_toward_up()
     {
         // Left-handed, +Y up: a negative pitch about +X raises the nose.
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(-90, 0, 0)));
@@ -102,7 +102,7 @@ public class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParentKeepsTheWorldPoseOrTheLocalOne(bool keepWorldPose)
+    public void Set_parent_keeps_the_world_pose_or_the_local_one(bool keepWorldPose)
     {
         TestEngine.Create();
         var trailer = new SceneObject("Trailer");
@@ -135,7 +135,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void AnObjectCannotBecomeAChildOfItsOwnDescendant()
+    public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
         TestEngine.Create();
         var root = new SceneObject("Root");
@@ -146,7 +146,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LocalToWorldAndWorldToLocalUndoEachOther()
+    public void Local_to_world_and_world_to_local_undo_each_other()
     {
         TestEngine.Create();
         var child = new SceneObject("Mirror", TurnedParent().Transform).Transform;

@@ -11,7 +11,7 @@ public class BodyLifecycleTests
     private static bool HitsAt(float x, out RaycastHit hit) => Rays.Raycast(new Vector3(x, 10, 0), -Vector3.UnitY, 20f, out hit);
 
     [Fact]
-    public void DisablingOrDestroyingTheBodyTakesItOutAndItsCollidersStayAsStaticOnes()
+    public void Disabling_or_destroying_the_body_takes_it_out_and_its_colliders_stay_as_static_ones()
     {
         var engine = PhysicsRig.NewEngine();
         var world = PhysicsWorld.For(engine);
@@ -41,7 +41,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void CollidersBelowABodyMoveWithItAndTheCentreOfMassMovesTheShapesNotTheVisual()
+    public void Colliders_below_a_body_move_with_it_and_the_centre_of_mass_moves_the_shapes_not_the_visual()
     {
         var engine = PhysicsRig.NewEngine();
         var rig = SceneObject.Create("Rig", new Vector3(0, 0, 0));
@@ -69,7 +69,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void AForceActsForOneStepAsAnImpulseOfForceTimesStep()
+    public void A_force_acts_for_one_step_as_an_impulse_of_force_times_step()
     {
         var engine = PhysicsRig.NewEngine();
         var box = PhysicsRig.Box("Crate", Vector3.Zero, Vector3.One, mass: 10f);

@@ -7,7 +7,7 @@ namespace Haulage.Engine.Tests.Physics;
 public class CollisionReportTests
 {
     [Fact]
-    public void ABodyDrivenIntoAWallHearsOnceWhatItHitAndHowHardAndOneSlidingAlongItHearsLittle()
+    public void A_body_driven_into_a_wall_hears_once_what_it_hit_and_how_hard_and_one_sliding_along_it_hears_little()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.BoxGround();

@@ -57,7 +57,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void TwoRunsOfTheSameInputEndBitForBitTheSame()
+    public void Two_runs_of_the_same_input_end_bit_for_bit_the_same()
     {
         var first = Run();
         var second = Run();
@@ -68,7 +68,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void AStepOfADrivingSceneInsideATriggerAllocatesNothing()
+    public void A_step_of_a_driving_scene_inside_a_trigger_allocates_nothing()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.MeshGround();

@@ -11,7 +11,7 @@ public class HandednessTests
     [InlineData(0f, 0f, 0f)]
     [InlineData(1.5f, -2.25f, 3.75f)]
     [InlineData(-1e6f, 1e-6f, -0.5f)]
-    public void PointsAndAxialVectorsSurviveTheRoundTripExactly(float x, float y, float z)
+    public void Points_and_axial_vectors_survive_the_round_trip_exactly(float x, float y, float z)
     {
         var v = new Vector3(x, y, z);
         Assert.Equal(new JVector(x, y, -z), JitterSpace.ToJitter(v));
@@ -24,7 +24,7 @@ public class HandednessTests
     [InlineData(0f, 90f, 0f)]
     [InlineData(30f, 200f, -45f)]
     [InlineData(-80f, 10f, 170f)]
-    public void RotationsTurnVectorsTheSameWayOnBothSides(float pitch, float yaw, float roll)
+    public void Rotations_turn_vectors_the_same_way_on_both_sides(float pitch, float yaw, float roll)
     {
         var ours = Rotations.FromEuler(pitch, yaw, roll);
         var theirs = JitterSpace.ToJitter(ours);
@@ -38,7 +38,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void AnInverseInertiaTurnsATorqueTheSameWayOnBothSides()
+    public void An_inverse_inertia_turns_a_torque_the_same_way_on_both_sides()
     {
         var jitter = new JSymmetricMatrix(2f, 0.3f, -0.7f, 5f, 1.1f, 9f);
         var ours = JitterSpace.AxialTensorFromJitter(jitter);
@@ -50,7 +50,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void ABodyYawedNinetyDegreesFacesPlusXAndSpinningAboutPlusYTurnsForwardTowardPlusX()
+    public void A_body_yawed_ninety_degrees_faces_plus_X_and_spinning_about_plus_Y_turns_forward_toward_plus_X()
     {
         var engine = PhysicsRig.NewEngine();
         var yawed = PhysicsRig.Box("Yawed", new Vector3(0, 10, 0), Vector3.One);

@@ -7,7 +7,7 @@ namespace Haulage.Engine.Tests.Physics;
 public class JointTests
 {
     [Fact]
-    public void ABallSocketHoldsAHangingBodyToItsAnchorUntilRemoved()
+    public void A_ball_socket_holds_a_hanging_body_to_its_anchor_until_removed()
     {
         var engine = PhysicsRig.NewEngine();
         var post = PhysicsRig.Box("Post", new Vector3(0, 10, 0), new Vector3(0.2f, 0.2f, 0.2f));
@@ -34,7 +34,7 @@ public class JointTests
     }
 
     [Fact]
-    public void JoinedBodiesTumbleTogetherWithoutCollidingAndAJointEndsWithItsBody()
+    public void Joined_bodies_tumble_together_without_colliding_and_a_joint_ends_with_its_body()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.BoxGround();

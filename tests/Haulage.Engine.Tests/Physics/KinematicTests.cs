@@ -6,7 +6,7 @@ namespace Haulage.Engine.Tests.Physics;
 public class KinematicTests
 {
     [Fact]
-    public void SwitchingToKinematicFreezesABodyAndReleasingItLetsItFallFromRest()
+    public void Switching_to_kinematic_freezes_a_body_and_releasing_it_lets_it_fall_from_rest()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.BoxGround();
@@ -33,7 +33,7 @@ public class KinematicTests
     }
 
     [Fact]
-    public void AKinematicBodyGoesWhereItsTransformIsPutAndPushesDynamicOnes()
+    public void A_kinematic_body_goes_where_its_transform_is_put_and_pushes_dynamic_ones()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.BoxGround();
@@ -56,7 +56,7 @@ public class KinematicTests
     }
 
     [Fact]
-    public void MovingADynamicBodysTransformTeleportsItAndKeepsItsVelocity()
+    public void Moving_a_dynamic_bodys_transform_teleports_it_and_keeps_its_velocity()
     {
         var engine = PhysicsRig.NewEngine();
         var box = PhysicsRig.Box("Crate", new Vector3(0, 0, 0), Vector3.One);

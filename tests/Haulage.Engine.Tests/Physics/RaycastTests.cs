@@ -29,7 +29,7 @@ public class RaycastTests
     [InlineData(~(1 << WallLayer), false, true, "Block", 19.5f)]
     [InlineData(1 << WallLayer, true, false, "Wall", 9.5f)]
     [InlineData(1 << 5, true, true, null, 0f)]
-    public void TheNearestAcceptedColliderIsHit(int mask, bool hitTriggers, bool ignoreBody, string? expected, float distance)
+    public void The_nearest_accepted_collider_is_hit(int mask, bool hitTriggers, bool ignoreBody, string? expected, float distance)
     {
         var body = Corridor();
         bool found = Rays.Raycast(Vector3.Zero, new Vector3(0, 0, 2), 100f, out var hit, mask, hitTriggers, ignoreBody ? body : null);
@@ -45,7 +45,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void TheRayStopsAtItsLengthAndSeesCollidersAddedOrRemovedThisFrame()
+    public void The_ray_stops_at_its_length_and_sees_colliders_added_or_removed_this_frame()
     {
         Corridor();
         Assert.False(Rays.Raycast(Vector3.Zero, Vector3.UnitZ, 9.4f, out _));
@@ -63,7 +63,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void MeshTrianglesAreHitFromTheirFrontOnlyAndSpheresAndCapsulesFromAnywhere()
+    public void Mesh_triangles_are_hit_from_their_front_only_and_spheres_and_capsules_from_anywhere()
     {
         PhysicsRig.NewEngine();
         PhysicsRig.MeshGround(top: 0f, halfSize: 5f);

@@ -8,7 +8,7 @@ public class RestingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABoxFallsOntoStaticGroundAndRestsStill(bool meshGround)
+    public void A_box_falls_onto_static_ground_and_rests_still(bool meshGround)
     {
         var engine = PhysicsRig.NewEngine();
         if (meshGround) PhysicsRig.MeshGround(); else PhysicsRig.BoxGround();
@@ -32,7 +32,7 @@ public class RestingTests
     }
 
     [Fact]
-    public void AStillBodyFallsAsleepAndWakesOnRequestOrWhenKeptAwake()
+    public void A_still_body_falls_asleep_and_wakes_on_request_or_when_kept_awake()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.BoxGround();

@@ -19,7 +19,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void AFallingBodyIsReportedOnceAndFallsAsIfTheTriggerWereNotThere()
+    public void A_falling_body_is_reported_once_and_falls_as_if_the_trigger_were_not_there()
     {
         static (Rigidbody, EntryLog?) Drop(bool withTrigger)
         {
@@ -44,7 +44,7 @@ public class TriggerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void EachEntryOfAKinematicOrDynamicVisitorIsReportedAgainAfterItLeft(bool kinematic)
+    public void Each_entry_of_a_kinematic_or_dynamic_visitor_is_reported_again_after_it_left(bool kinematic)
     {
         var engine = PhysicsRig.NewEngine();
         var log = TriggerZone(new Vector3(0, 1, 0), new Vector3(2, 2, 2));
@@ -66,7 +66,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ATriggerCarriedByAKinematicBodySeesStaticCollidersAndSleepingBodies()
+    public void A_trigger_carried_by_a_kinematic_body_sees_static_colliders_and_sleeping_bodies()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.StaticBox("Dock", new Vector3(20, 1, 0), new Vector3(2, 2, 2));
@@ -92,7 +92,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void EveryColliderOfAnEnteringBodyIsReported()
+    public void Every_collider_of_an_entering_body_is_reported()
     {
         var engine = PhysicsRig.NewEngine();
         var log = TriggerZone(new Vector3(0, 0, 0), new Vector3(6, 6, 6));

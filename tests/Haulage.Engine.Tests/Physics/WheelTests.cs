@@ -30,7 +30,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void TheRigSettlesAtASteadyRideHeightWithItsWeightOnTheWheels()
+    public void The_rig_settles_at_a_steady_ride_height_with_its_weight_on_the_wheels()
     {
         var (engine, truck) = SettledTruck();
         var (low, high) = HeightRange(engine, truck, 100);
@@ -58,7 +58,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void MotorTorqueRollsItForwardAndBrakeTorqueStopsAndHoldsIt()
+    public void Motor_torque_rolls_it_forward_and_brake_torque_stops_and_holds_it()
     {
         var (engine, truck) = SettledTruck();
         var start = truck.Position;
@@ -89,7 +89,7 @@ public class WheelTests
     [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(float.MaxValue, 8f)]
     [InlineData(float.PositiveInfinity, 8f)]
-    public void AnEnormousBrakeTorqueHoldsWithoutNaNOrALaunch(float brake, float speed)
+    public void An_enormous_brake_torque_holds_without_NaN_or_a_launch(float brake, float speed)
     {
         var (engine, truck) = SettledTruck();
         truck.Body.Velocity = new Vector3(0, 0, speed);
@@ -117,7 +117,7 @@ public class WheelTests
     [InlineData(8f, 0f, true, false)]
     [InlineData(8f, 0f, false, true)]
     [InlineData(0f, 8f, false, false)]
-    public void OnASlopeItHoldsByBrakeOrSideGripAndRollsOnlyWhenFree(float pitch, float roll, bool braked, bool rolls)
+    public void On_a_slope_it_holds_by_brake_or_side_grip_and_rolls_only_when_free(float pitch, float roll, bool braked, bool rolls)
     {
         var engine = PhysicsRig.NewEngine();
         var tilt = Rotations.FromEuler(pitch, 0, roll);
@@ -134,7 +134,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void AWheelRightOverTheEdgeBetweenTwoGroundTrianglesStillStandsOnTheGround()
+    public void A_wheel_right_over_the_edge_between_two_ground_triangles_still_stands_on_the_ground()
     {
         var engine = PhysicsRig.NewEngine();
         PhysicsRig.MeshGround();
@@ -155,7 +155,7 @@ public class WheelTests
     [InlineData(-190f, 170f)]
     [InlineData(180f, 180f)]
     [InlineData(720f, 0f)]
-    public void SteerAnglesFoldIntoHalfTurns(float set, float expected)
+    public void Steer_angles_fold_into_half_turns(float set, float expected)
     {
         PhysicsRig.NewEngine();
         var wheel = new Haulage.Engine.Scenes.SceneObject("Wheel").AddComponent<WheelCollider>();
@@ -164,7 +164,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void SteeringThreeHundredFiftyDrivesExactlyLikeMinusTenAndTurnsLeft()
+    public void Steering_three_hundred_fifty_drives_exactly_like_minus_ten_and_turns_left()
     {
         static Vector3 Drive(float steer)
         {
@@ -181,7 +181,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void TheVisibleWheelHangsInTheAirAndTurnsWithSteerAndSpin()
+    public void The_visible_wheel_hangs_in_the_air_and_turns_with_steer_and_spin()
     {
         var engine = PhysicsRig.NewEngine();
         var truck = PhysicsRig.Truck(new Vector3(0, 20f, 0));

@@ -12,7 +12,7 @@ public sealed class CameraMatrixTests
     [InlineData(5f, 1f, -3f, 90f, 0f, 25f, 1f, -3f)]    // turned right: ahead is +X
     [InlineData(0f, 0f, 0f, 180f, 0f, 0f, 0f, -4f)]     // turned round: ahead is −Z
     [InlineData(0f, 10f, 0f, 0f, 45f, 0f, 0f, 10f)]     // pitched down 45°: ahead is forward and down
-    public void APointAheadOfTheCameraLandsAtNegativeCameraZAndInsideClipSpace(
+    public void A_point_ahead_of_the_camera_lands_at_negative_camera_Z_and_inside_clip_space(
         float cx, float cy, float cz, float yaw, float pitch, float px, float py, float pz)
     {
         var rig = new RenderRig();
@@ -36,7 +36,7 @@ public sealed class CameraMatrixTests
     }
 
     [Fact]
-    public void NearAndFarPlanesMapToTheEndsOfClipDepth()
+    public void Near_and_far_planes_map_to_the_ends_of_clip_depth()
     {
         var p = Matrix4.Perspective(60f, 1.5f, 0.5f, 200f);
         float Depth(float distance)
@@ -52,7 +52,7 @@ public sealed class CameraMatrixTests
     [InlineData(640f, 360f)]
     [InlineData(10f, 700f)]
     [InlineData(1200f, 40f)]
-    public void ScreenRaysAndScreenPointsAgree(float sx, float sy)
+    public void Screen_rays_and_screen_points_agree(float sx, float sy)
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Cam", new Vector3(2, 3, -4), yaw: 20);
@@ -67,7 +67,7 @@ public sealed class CameraMatrixTests
     }
 
     [Fact]
-    public void ScreenPointsCountFromTheTopLeft()
+    public void Screen_points_count_from_the_top_left()
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Cam", Vector3.Zero);

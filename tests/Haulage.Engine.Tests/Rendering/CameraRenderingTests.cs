@@ -8,7 +8,7 @@ namespace Haulage.Engine.Tests.Rendering;
 public sealed class CameraRenderingTests
 {
     [Fact]
-    public void EnabledCamerasRenderLowestDepthFirstAndTiesKeepTheirEnableOrder()
+    public void Enabled_cameras_render_lowest_depth_first_and_ties_keep_their_enable_order()
     {
         var rig = new RenderRig();
         rig.Camera("Overlay", Vector3.Zero, depth: 5);
@@ -26,7 +26,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void CullingMaskAndViewVolumeDecideWhatIsDrawn()
+    public void Culling_mask_and_view_volume_decide_what_is_drawn()
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Cam", Vector3.Zero);
@@ -48,7 +48,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void OpaqueDrawsComeNearToFarAndBlendedOnesAfterThemFarToNear()
+    public void Opaque_draws_come_near_to_far_and_blended_ones_after_them_far_to_near()
     {
         var rig = new RenderRig();
         rig.Camera("Cam", Vector3.Zero);
@@ -64,7 +64,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void EachSubMeshIsDrawnWithItsMaterialAndTheLastMaterialServesTheRest()
+    public void Each_sub_mesh_is_drawn_with_its_material_and_the_last_material_serves_the_rest()
     {
         var rig = new RenderRig();
         rig.Camera("Cam", Vector3.Zero);
@@ -87,7 +87,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void TheViewCarriesTheCameraMatricesTargetAndSceneLighting()
+    public void The_view_carries_the_camera_matrices_target_and_scene_lighting()
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Cam", new Vector3(1, 2, 3), yaw: 30);
@@ -111,7 +111,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void ShadowCastersIncludeUnseenOpaqueThingsWithinTheShadowDistanceOnly()
+    public void Shadow_casters_include_unseen_opaque_things_within_the_shadow_distance_only()
     {
         var rig = new RenderRig();
         rig.Camera("Cam", Vector3.Zero);
@@ -132,7 +132,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void OverriddenMatricesAreUsedUntilReset()
+    public void Overridden_matrices_are_used_until_reset()
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Cam", Vector3.Zero);
@@ -155,7 +155,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void MainIsTheTaggedCameraElseTheLowestDepth()
+    public void Main_is_the_tagged_camera_else_the_lowest_depth()
     {
         var rig = new RenderRig();
         Assert.Null(Camera.Main);
@@ -172,7 +172,7 @@ public sealed class CameraRenderingTests
     }
 
     [Fact]
-    public void ViewportPicksPartOfTheScreenAndSetsTheAspect()
+    public void Viewport_picks_part_of_the_screen_and_sets_the_aspect()
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Minimap", Vector3.Zero);

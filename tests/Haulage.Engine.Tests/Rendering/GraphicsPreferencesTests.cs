@@ -14,7 +14,7 @@ public class GraphicsPreferencesTests : SettingsFolder
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
     [InlineData("", false)]
-    public void SoftwareRenderersAreToldFromGraphicsCardsByTheirName(string device, bool software)
+    public void Software_renderers_are_told_from_graphics_cards_by_their_name(string device, bool software)
     {
         Assert.Equal(software, GraphicsPreferences.IsSoftwareRenderer(device));
         Assert.Equal(software ? GraphicsPreferences.SoftwareRendererLevel : GraphicsPreferences.GraphicsCardLevel,
@@ -22,7 +22,7 @@ public class GraphicsPreferencesTests : SettingsFolder
     }
 
     [Fact]
-    public void TheFirstStartPicksTheDevicesLevelAndSavesItAndLaterStartsKeepThePlayersChoice()
+    public void The_first_start_picks_the_devices_level_and_saves_it_and_later_starts_keep_the_players_choice()
     {
         var firstStart = new Engine(new EngineOptions { DataDirectory = Directory, EchoLogToConsole = false });
 
@@ -43,7 +43,7 @@ public class GraphicsPreferencesTests : SettingsFolder
     [InlineData(-3)]
     [InlineData(6)]
     [InlineData(99)]
-    public void ASavedValueThatIsNoLevelIsReplacedByTheDevicesLevel(int saved)
+    public void A_saved_value_that_is_no_level_is_replaced_by_the_devices_level(int saved)
     {
         SettingsStore.Open(Directory);
         SettingsStore.SetInt(GraphicsPreferences.QualityLevelKey, saved);
@@ -53,7 +53,7 @@ public class GraphicsPreferencesTests : SettingsFolder
     }
 
     [Fact]
-    public void ALevelAppliesItsWholeBundleAndValuesSetOnTheirOwnLastUntilTheNextLevel()
+    public void A_level_applies_its_whole_bundle_and_values_set_on_their_own_last_until_the_next_level()
     {
         new Engine();
         QualitySettings.SetLevel(0);
@@ -69,7 +69,7 @@ public class GraphicsPreferencesTests : SettingsFolder
     }
 
     [Fact]
-    public void TheFrameRateChoiceIsSavedAndTheToggleKeyFlipsIt()
+    public void The_frame_rate_choice_is_saved_and_the_toggle_key_flips_it()
     {
         SettingsStore.Open(Directory);
         var input = new Input.VirtualInput();

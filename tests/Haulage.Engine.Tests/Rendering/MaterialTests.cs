@@ -18,7 +18,7 @@ public sealed class MaterialTests : IDisposable
     public void Dispose() => Directory.Delete(contentRoot, recursive: true);
 
     [Fact]
-    public void AMaterialHasThePropertiesItsShaderFilesDeclare()
+    public void A_material_has_the_properties_its_shader_files_declare()
     {
         File.WriteAllText(Path.Combine(contentRoot, "shaders", "mirror.vs"), "#version 330\nuniform mat4 mvp;\nuniform mat4 _ProjMatrix;\n");
         File.WriteAllText(Path.Combine(contentRoot, "shaders", "mirror.fs"),
@@ -37,7 +37,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
-    public void ACopyKeepsTheValuesAndThenGoesItsOwnWay()
+    public void A_copy_keeps_the_values_and_then_goes_its_own_way()
     {
         var texture = new Texture(2, 2);
         var paint = new Material { Name = "Paint", Color = new Color(1, 0, 0), MainTexture = texture, Blend = MaterialBlend.Transparent };
@@ -57,7 +57,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
-    public void ARenderersOwnMaterialsAreCopiesMadeOnFirstUseSoSharersStayUntouched()
+    public void A_renderers_own_materials_are_copies_made_on_first_use_so_sharers_stay_untouched()
     {
         var shared = new Material { Name = "Fleet paint", Color = new Color(1, 1, 0) };
         var a = new SceneObject("A").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);

@@ -39,7 +39,7 @@ public sealed class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void SolidsAreClosedShowTheirFrontFacesOutwardsAndHoldTheirVolume(string shape, Action<MeshBuilder> build, Vector3 inside, float minVolume, float maxVolume)
+    public void Solids_are_closed_show_their_front_faces_outwards_and_hold_their_volume(string shape, Action<MeshBuilder> build, Vector3 inside, float minVolume, float maxVolume)
     {
         var builder = new MeshBuilder();
         build(builder);
@@ -63,7 +63,7 @@ public sealed class MeshBuilderTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TexturesOnBoxSidesReadUprightAndUnmirroredFromOutside(bool rounded)
+    public void Textures_on_box_sides_read_upright_and_unmirrored_from_outside(bool rounded)
     {
         var builder = new MeshBuilder();
         if (rounded) builder.RoundedBox(Vector3.Zero, new Vector3(2, 2, 2), 0.3f, 2);
@@ -91,7 +91,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void AConcaveOutlineExtrudesIntoAClosedPrismOfItsArea()
+    public void A_concave_outline_extrudes_into_a_closed_prism_of_its_area()
     {
         // A cab silhouette (forward z, up y): bonnet, windscreen, roof, back; 3.1 square units, drawn clockwise.
         var cab = new[] { new Vector2(0, 0), new Vector2(0, 2), new Vector2(1, 2), new Vector2(1.4f, 1f), new Vector2(2.5f, 1f), new Vector2(2.5f, 0) };
@@ -110,7 +110,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void AGridFollowsItsHeightFunctionAndColoursEachCell()
+    public void A_grid_follows_its_height_function_and_colours_each_cell()
     {
         var red = new Color(1, 0, 0);
         var green = new Color(0, 1, 0);
@@ -130,7 +130,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void PaintAndPlaceScopesApplyOnlyToWhatTheyEnclose()
+    public void Paint_and_place_scopes_apply_only_to_what_they_enclose()
     {
         var builder = new MeshBuilder { Color = Color.White };
         using (builder.Paint(new Color(0, 0, 1)))
@@ -149,7 +149,7 @@ public sealed class MeshBuilderTests
     [Theory]
     [InlineData(new[] { 0, 1 }, "whole triangles")]
     [InlineData(new[] { 0, 1, 3 }, "outside")]
-    public void MeshDataThatCannotBeDrawnIsRefused(int[] indices, string message)
+    public void Mesh_data_that_cannot_be_drawn_is_refused(int[] indices, string message)
     {
         var mesh = new Mesh("Bad");
         var error = Assert.Throws<ArgumentException>(() => mesh.SetData(new Vector3[3], indices));
@@ -157,7 +157,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void ChangingAMeshCountsAVersionAndComputesNormalsWhenNoneAreGiven()
+    public void Changing_a_mesh_counts_a_version_and_computes_normals_when_none_are_given()
     {
         var mesh = new Mesh("Tri");
         // Counter-clockwise seen from above (+Y).

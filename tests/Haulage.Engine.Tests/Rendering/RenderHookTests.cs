@@ -57,7 +57,7 @@ public sealed class RenderHookTests
     private static void Watched(RenderView view) => Log.Add($"view {view.Name}");
 
     [Fact]
-    public void HooksRunAroundEachCameraInOrderAndEachDrawnObjectHearsOncePerCamera()
+    public void Hooks_run_around_each_camera_in_order_and_each_drawn_object_hears_once_per_camera()
     {
         var rig = new RenderRig();
         rig.Backend.OnView = Watched;
@@ -83,7 +83,7 @@ public sealed class RenderHookTests
     }
 
     [Fact]
-    public void AHookCanRenderAnotherCameraIntoATextureWhileTheFirstIsRendering()
+    public void A_hook_can_render_another_camera_into_a_texture_while_the_first_is_rendering()
     {
         var rig = new RenderRig();
         rig.Backend.OnView = Watched;
@@ -105,7 +105,7 @@ public sealed class RenderHookTests
     }
 
     [Fact]
-    public void ImagePassesChainThroughScratchImagesAndTheResultReachesTheCameraTarget()
+    public void Image_passes_chain_through_scratch_images_and_the_result_reaches_the_camera_target()
     {
         var rig = new RenderRig();
         var camera = rig.Camera("Cam", Vector3.Zero);
@@ -134,7 +134,7 @@ public sealed class RenderHookTests
     }
 
     [Fact]
-    public void AFailingHookIsLoggedAndTheFrameStillRenders()
+    public void A_failing_hook_is_logged_and_the_frame_still_renders()
     {
         var backend = new RecordingRenderBackend();
         var engine = new Engine(new EngineOptions { Render = backend, Exceptions = ExceptionPolicy.LogAndContinue });

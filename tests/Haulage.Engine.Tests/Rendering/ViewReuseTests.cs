@@ -25,7 +25,7 @@ public sealed class ViewReuseTests
     }
 
     [Fact]
-    public void ViewsAreReusedFrameAfterFrameAndEachStartsWithNothingOfTheViewBefore()
+    public void Views_are_reused_frame_after_frame_and_each_starts_with_nothing_of_the_view_before()
     {
         var backend = new ForgetfulBackend();
         new Engine(new EngineOptions { Render = backend, Exceptions = ExceptionPolicy.Rethrow });

@@ -20,7 +20,7 @@ public class ChaseCameraFramingTests
     [InlineData(3, false)]
     [InlineData(0, true)]
     [InlineData(2, true)]
-    public void TheRoadFiftyToEightyMetresAheadShowsOverTheCabAndTheTruckStaysInThePicture(int missionId, bool withTrailer)
+    public void The_road_fifty_to_eighty_metres_ahead_shows_over_the_cab_and_the_truck_stays_in_the_picture(int missionId, bool withTrailer)
     {
         using var game = new GameHarness();
         var floor = new SceneObject("Floor");
@@ -67,7 +67,7 @@ public class CabViewTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void FromTheSeatTheCabsOutsideIsCutAwayAndBothWorkingDialsAreInThePicture(int missionId)
+    public void From_the_seat_the_cabs_outside_is_cut_away_and_both_working_dials_are_in_the_picture(int missionId)
     {
         using var game = new GameHarness();
         var floor = new SceneObject("Floor");
@@ -110,7 +110,7 @@ public class CabViewTests
 public class CollisionFeedbackTests
 {
     [Fact]
-    public void DrivingIntoAWallCountsOneKnockNamesItThumpsAndShakesTheCameraAndTheGroundCountsForNothing()
+    public void Driving_into_a_wall_counts_one_knock_names_it_thumps_and_shakes_the_camera_and_the_ground_counts_for_nothing()
     {
         using var game = new GameHarness();
         var floor = new SceneObject("Floor");

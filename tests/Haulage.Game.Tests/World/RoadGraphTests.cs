@@ -14,7 +14,7 @@ public sealed class RoadGraphTests
     private static float Length(List<Vector3> route) => route.Zip(route.Skip(1), Vector3.Distance).Sum();
 
     [Fact]
-    public void AGoalAheadInTheSameLaneIsReachedStraightOn()
+    public void A_goal_ahead_in_the_same_lane_is_reached_straight_on()
     {
         var route = Block().FindRoute(new Vector3(60, 0, -2), 90f, new Vector3(140, 0, -2));
         Assert.InRange(Length(route), 79f, 81f);
@@ -22,7 +22,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void AGoalBehindIsReachedRoundTheBlockNotByTurningOnTheSpot()
+    public void A_goal_behind_is_reached_round_the_block_not_by_turning_on_the_spot()
     {
         // Heading east on the south road, the goal 60 m back west: once round the block, turning left at every corner.
         var route = Block().FindRoute(new Vector3(120, 0, -2), 90f, new Vector3(60, 0, -2));
@@ -38,7 +38,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void TurnsAtAJunctionStayOnItsAsphalt()
+    public void Turns_at_a_junction_stay_on_its_asphalt()
     {
         var graph = Block();
         foreach (var (from, heading, to) in new[] { (new Vector3(100, 0, -2), 90f, new Vector3(202, 0, 100)), (new Vector3(202, 0, 100), 0f, new Vector3(100, 0, 202)) })
@@ -53,7 +53,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void ADeadEndIsTheOnePlaceToTurnRound()
+    public void A_dead_end_is_the_one_place_to_turn_round()
     {
         var graph = RoadGraph.From(RoadNetwork.From(new RoadPlan().Node("A", 0, 0).Node("B", 0, 300).Road("Lane", "A", "B")));
         // Northbound, the goal is behind on the other side of the road: up to the end, round, and back.
@@ -63,7 +63,7 @@ public sealed class RoadGraphTests
     }
 
     [Fact]
-    public void AYardLoopIsDrivenOneWayRound()
+    public void A_yard_loop_is_driven_one_way_round()
     {
         var plan = new RoadPlan().Node("Road", 50, -60).Node("Gate", 50, 0).Road("Lane", "Road", "Gate");
         plan.Loop("Yard", "Gate", new Vector2(0, 0), new Vector2(100, 80));

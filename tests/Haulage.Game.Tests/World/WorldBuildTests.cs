@@ -11,7 +11,7 @@ namespace Haulage.Game.Tests.World;
 public sealed class WorldBuildTests
 {
     [Fact]
-    public async Task TheWorldIsPreparedOffTheMainThreadAndBuiltOnIt()
+    public async Task The_world_is_prepared_off_the_main_thread_and_built_on_it()
     {
         var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, EchoLogToConsole = false });
         var world = new Level01World();
@@ -41,7 +41,7 @@ public sealed class WorldBuildTests
     }
 
     [Fact]
-    public void FarScenerySwitchesOffAndComesBackAsTheCameraMoves()
+    public void Far_scenery_switches_off_and_comes_back_as_the_camera_moves()
     {
         var engine = new Engine.Engine(new EngineOptions { Exceptions = ExceptionPolicy.Rethrow, Loading = BackgroundLoading.Stepped, EchoLogToConsole = false });
         engine.Scenes.Register("WorldOnly", () => new SimpleSceneContent(() => new Level01World().Build()));

@@ -26,7 +26,7 @@ public sealed class WorldPlacesTests : IClassFixture<WorldFixture>
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void EveryPlaceLiesOnFlatGroundATruckCanStandOn(string name)
+    public void Every_place_lies_on_flat_ground_a_truck_can_stand_on(string name)
     {
         var place = world.Layout[name];
         var forward = place.Forward;
@@ -45,7 +45,7 @@ public sealed class WorldPlacesTests : IClassFixture<WorldFixture>
     }
 
     [Fact]
-    public void EachPlaceHasAMarkerObjectWhereTheLayoutSaysItIs()
+    public void Each_place_has_a_marker_object_where_the_layout_says_it_is()
     {
         foreach (var place in world.Layout.Points.Values)
         {
@@ -60,7 +60,7 @@ public sealed class WorldPlacesTests : IClassFixture<WorldFixture>
     [InlineData(90f)]
     [InlineData(180f)]
     [InlineData(270f)]
-    public void TheDepotYardIsWalledInExceptAtItsGate(float heading)
+    public void The_depot_yard_is_walled_in_except_at_its_gate(float heading)
     {
         // From the truck's spawn, at bumper height, east, south and west all run into something solid.
         var spawn = world.Layout[WorldPoints.SpawnPoint];

@@ -28,7 +28,7 @@ public sealed class WorldRouteTests : IClassFixture<WorldFixture>
     [InlineData(WorldPoints.SpawnPoint, WorldPoints.SandPitStart)]
     [InlineData(WorldPoints.SandPitStart, WorldPoints.SandPitLoading)]
     [InlineData(WorldPoints.SandPitLoading, WorldPoints.SandDelivery)]
-    public void EachMissionLegIsADrivableRouteOnTheAsphalt(string from, string to)
+    public void Each_mission_leg_is_a_drivable_route_on_the_asphalt(string from, string to)
     {
         var route = world.Layout.Route(from, to);
         var start = world.Layout[from];
@@ -64,7 +64,7 @@ public sealed class WorldRouteTests : IClassFixture<WorldFixture>
     [InlineData(WorldPoints.LogFarmStart, WorldPoints.LogFarmLoading)]
     [InlineData(WorldPoints.NuclearLoading, WorldPoints.NuclearDelivery)]
     [InlineData(WorldPoints.SandPitStart, WorldPoints.SandPitLoading)]
-    public void RoutesKeepToTheRightHandLane(string from, string to)
+    public void Routes_keep_to_the_right_hand_lane(string from, string to)
     {
         var route = world.Layout.Route(from, to);
         int checkedPoints = 0;
