@@ -52,6 +52,8 @@ public sealed record EngineOptions
 /// </remarks>
 public sealed class Engine
 {
+    // Follows the flow of control rather than the bare thread: code that awaits (a test, a tool) may go on
+    // on another thread, where a thread-static engine would be some other run's.
     private static readonly AsyncLocal<Engine?> current = new();
     private readonly Dictionary<object, object?> slots = new();
     private double physicsAccumulator;

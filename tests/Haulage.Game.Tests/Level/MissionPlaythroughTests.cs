@@ -5,22 +5,42 @@ using Haulage.Game.Missions;
 
 namespace Haulage.Game.Tests.Level;
 
+// One class per mission: each play-through takes seconds, and test classes run side by side.
+public sealed class LogFarmPlaythroughTests : MissionPlaythroughTests
+{
+    [Fact]
+    public void The_log_farm_mission_is_played_through_to_the_badge_in_the_garage() => PlayThrough("log-farm.json", 0, "LogFarm", 1800, 0);
+}
+
+public sealed class BrickPlaythroughTests : MissionPlaythroughTests
+{
+    [Fact]
+    public void The_brick_mission_is_played_through_to_the_badge_in_the_garage() => PlayThrough("brick.json", 1, "BrickYard", 1200, 12);
+}
+
+public sealed class NuclearFacilityPlaythroughTests : MissionPlaythroughTests
+{
+    [Fact]
+    public void The_nuclear_facility_mission_is_played_through_to_the_badge_in_the_garage() => PlayThrough("nuclear-facility.json", 2, "Nuclear", 3500, 0);
+}
+
+public sealed class SandPlaythroughTests : MissionPlaythroughTests
+{
+    [Fact]
+    public void The_sand_mission_is_played_through_to_the_badge_in_the_garage() => PlayThrough("sand.json", 3, "SandPit", 1500, 9);
+}
+
 /// <summary>
 /// The kept mission scripts, played headless from boot: the garage, the level driven by the autopilot through
 /// its three checkpoints, the payment dialog, and the garage again with the badge.
 /// </summary>
-public sealed class MissionPlaythroughTests : IDisposable
+public abstract class MissionPlaythroughTests : IDisposable
 {
     private readonly string saves = Directory.CreateTempSubdirectory("autoplay-mission-tests-").FullName;
 
     public void Dispose() => Directory.Delete(saves, recursive: true);
 
-    [Theory]
-    [InlineData("log-farm.json", 0, "LogFarm", 1800, 0)]
-    [InlineData("brick.json", 1, "BrickYard", 1200, 12)]
-    [InlineData("nuclear-facility.json", 2, "Nuclear", 3500, 0)]
-    [InlineData("sand.json", 3, "SandPit", 1500, 9)]
-    public void A_mission_is_played_through_to_the_badge_in_the_garage(string scriptName, int missionId, string checkpoints, int reward, int machineWaypoints)
+    protected void PlayThrough(string scriptName, int missionId, string checkpoints, int reward, int machineWaypoints)
     {
         var script = Path.Combine(RepositoryRoot(), "tools", "Haulage.Autoplay", "scripts", scriptName);
 
