@@ -99,6 +99,9 @@ public sealed class RoadGraph
     public IReadOnlyList<NetworkNode> Nodes => Network.Nodes;
     public IReadOnlyList<Lane> Lanes => lanes;
 
+    /// <summary>The ways through the junction at the end of <paramref name="lane"/>, onto the lanes that leave it.</summary>
+    public IReadOnlyList<LaneConnection> ConnectionsFrom(Lane lane) => outgoing[lane.Index];
+
     /// <summary>Lane points from <paramref name="from"/> to <paramref name="to"/> along the roads.</summary>
     public List<Vector3> FindRoute(Vector3 from, Vector3 to) => FindRoute(from, null, to);
 

@@ -78,9 +78,10 @@ public static class QuarryBulldozer
         dozer.waypointArrivelDistance = ArrivalRadius;
         dozer.turnWheelSpeed = 2.5f;
 
-        // Filmed from its right, a little further off than the follow camera's own distance: it is a big machine.
+        // Filmed from its left, a little further off than the follow camera's own distance (it is a big machine):
+        // beside the tipper that puts the camera over the truck's bed rather than behind its cab.
         var target = dozer.cameraTarget!.Transform;
-        target.LocalRotation = Rotations.FromEuler(0f, -90f, 0f);
+        target.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
         target.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
 
         dozer.animation = BuildModel(root);

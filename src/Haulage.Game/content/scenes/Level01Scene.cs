@@ -49,6 +49,7 @@ public sealed partial class Level01Scene : SceneContent
         var spawnPoint = SceneObject.Create(SpawnPointName, spawn.Position + new Vector3(0f, 0.05f, 0f), spawn.Rotation);
 
         var manager = BuildMissions(layout);
+        LevelTraffic.Build(layout.Roads);
         var (cinematic, follow) = BuildCinematicCamera();
         // The follow camera's standing target is the bulldozer's; the forklift points it at its own when it starts.
         follow.target = bulldozer!.Bulldozer.cameraTarget;
