@@ -3,7 +3,6 @@ using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
-using Haulage.Game.Content.Sounds;
 using Haulage.Vehicles.Cameras;
 using Haulage.Vehicles.Trailers;
 
@@ -22,11 +21,13 @@ public sealed class CollisionFeedback : Component
     /// <summary>Seconds before the same object counts again.</summary>
     public const float Rearm = 1.5f;
 
-    private static readonly Lazy<AudioClip> Thump = new(ThumpSound.Create);
     private readonly Dictionary<SceneObject, float> lastTouch = new();
     private Rigidbody? body;
     private Rigidbody? trailerBody;
     private AudioSource? sound;
+
+    /// <summary>The thump of a hard knock; set by the truck template.</summary>
+    public AudioClip? thump;
 
     /// <summary>How many knocks have been counted, for the log and the tools.</summary>
     public int Knocks { get; private set; }
@@ -36,7 +37,7 @@ public sealed class CollisionFeedback : Component
         body = GetComponent<Rigidbody>();
         if (body is not null) body.CollisionEntered += OnCollision;
         var speaker = new SceneObject("KnockSound", Transform);
-        sound = speaker.AddComponent<AudioSource>(a => a.Clip = Thump.Value);
+        sound = speaker.AddComponent<AudioSource>(a => a.Clip = thump);
     }
 
     protected override void OnFrame()

@@ -2,7 +2,9 @@ using System.Numerics;
 using Haulage.Engine.Mathematics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
+using Haulage.Engine.Audio;
 using Haulage.Game.Content.Models;
+using Haulage.Game.Content.Sounds;
 using Haulage.Game.Core;
 using Haulage.Game.Level;
 using Haulage.Vehicles.Cameras;
@@ -41,6 +43,9 @@ internal static class TruckRig
     public const string OrbitCameraName = "OrbitCamera";
     /// <summary>The layer of the cab's outside, which the view from the driver's seat leaves out.</summary>
     public const int CabShellLayer = 9;
+
+    /// <summary>Made once: every truck's knocks share the same recorded thump.</summary>
+    private static readonly Lazy<AudioClip> KnockSound = new(ThumpSound.Create);
 
     private static readonly Lazy<Mesh> NeedleMesh = new(() =>
     {
@@ -83,7 +88,7 @@ internal static class TruckRig
             m.desktopInputManager = keys;
         });
         new SceneObject("EngineSound", root.Transform).AddComponent<EngineSound>();
-        root.AddComponent<CollisionFeedback>();
+        root.AddComponent<CollisionFeedback>(f => f.thump = KnockSound.Value);
         AddCameras(root, build.DriverEye);
         return root;
     }
