@@ -24,7 +24,7 @@ public sealed class UiPainterShapesTests(WindowFixture window)
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.ReferenceHeight = 360); // one canvas unit per pixel
         var obj = new SceneObject("Sketch", canvas.Transform);
-        obj.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(640, 360)));
+        obj.AddComponent<RectTransform>(r => r.PinTo(Anchor.TopLeft, size: new(640, 360)));
         return obj.AddComponent<Sketch>();
     }
 

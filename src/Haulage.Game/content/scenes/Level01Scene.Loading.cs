@@ -41,17 +41,16 @@ public sealed partial class Level01Scene
     private static SceneObject LoadedNoticeCanvas(string name, string heading, string line)
     {
         var canvas = SceneUi.Canvas(name, sortOrder: 15);
-        var top = new Vector2(0.5f, 0f);
         var panel = PanelAt(canvas, LoadedNoticeName, 16f);
-        SceneUi.Rect(panel).Place(top, top, new Vector2(0f, 128f), new Vector2(470f, 66f));
+        SceneUi.Rect(panel).PinTo(Anchor.TopCentre, offset: new(0f, 128f), size: new(470f, 66f));
         var title = SceneUi.Label(panel.Owner, "Heading", heading, 19f, Accent, bold: true);
         title.Alignment = TextAlignment.Left;
-        SceneUi.Rect(title).Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, 6f), new Vector2(330f, 28f));
+        SceneUi.Rect(title).PinTo(Anchor.TopLeft, offset: new(18f, 6f), size: new(330f, 28f));
         var text = SceneUi.Label(panel.Owner, "Line", line, 16f, TextMain);
         text.Alignment = TextAlignment.Left;
-        SceneUi.Rect(text).Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, 34f), new Vector2(330f, 26f));
+        SceneUi.Rect(text).PinTo(Anchor.TopLeft, offset: new(18f, 34f), size: new(330f, 26f));
         var ok = Button(panel.Owner, LoadedNoticeButtonName, "OK", Accent, AccentDark, 17f, 10f);
-        SceneUi.Rect(ok).Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-14f, 12f), new Vector2(86f, 42f));
+        SceneUi.Rect(ok).PinTo(Anchor.TopRight, offset: new(-14f, 12f), size: new(86f, 42f));
         var notice = canvas.AddComponent<LoadedNotice>();
         ok.Clicked += notice.Hide;
         canvas.SetActive(false);
