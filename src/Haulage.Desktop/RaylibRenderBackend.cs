@@ -68,7 +68,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void RenderView(RenderView view)
     {
         var rect = view.Viewport;
-        if (rect.IsEmpty) return;
+        if (rect.IsEmpty || view.Scissor is { IsEmpty: true }) return;
         viewSerial++;
         viewsThisFrame++;
         drawsThisFrame += view.Items.Count;
@@ -84,7 +84,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (toTexture) Raylib.BeginTextureMode(Textures.Target(view.Target!));
         Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        // Clearing and drawing both stay inside the scissor: a part-picture leaves the rest of its target alone.
+        var cut = view.Scissor ?? rect;
+        Rlgl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
 
         Clear(view);
         if (view.Purpose == ViewPurpose.Scene) DrawScene(view, shadowed);

@@ -14,6 +14,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A [Theory] that needs a real window, skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DesktopHost.DisplayAvailable) Skip = "No display (DISPLAY is not set); these tests open a real window, run them under xvfb-run.";
+    }
+}
+
 /// <summary>One hidden window for all window tests (raylib has one per process), closed when they are done.</summary>
 public sealed class WindowFixture : IDisposable
 {

@@ -34,6 +34,14 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture;
     public ViewportRect Viewport = ViewportRect.Full;
 
+    /// <summary>
+    /// When set, only this part of the picture is drawn (fractions of the viewport from its bottom-left corner),
+    /// and only what can be seen through it is gathered; the matrices stay the whole view's, so what is drawn
+    /// lands exactly where the whole view would have put it. A mirror draws just the patch of its reflection
+    /// that its glass shows.
+    /// </summary>
+    public ViewportRect? ScissorRect;
+
     /// <summary>Full-screen materials applied to the rendered image, in order, after the components' image passes.</summary>
     public List<Material> ImagePasses { get; } = new();
 

@@ -99,6 +99,11 @@ internal static class CameraRenderer
         var worldToCamera = camera.WorldToCameraMatrix;
         var sky = camera.Owner.GetComponent<CameraSky>();
         var view = NewView(backend);
+        if (camera.ScissorRect is { } cut)
+        {
+            var part = cut.ToPixels(viewport.Width, viewport.Height);
+            view.Scissor = new PixelRect(viewport.X + part.X, viewport.Y + part.Y, part.Width, part.Height);
+        }
         view.Purpose = ViewPurpose.Scene;
         view.Camera = camera;
         view.Name = camera.Owner.Name;
@@ -134,7 +139,12 @@ internal static class CameraRenderer
 
     private static void Gather(Engine engine, Camera camera, RenderView view, RenderScratch scratch)
     {
-        var frustum = new ViewFrustum(view.Projection * view.WorldToCamera);
+        var frustum = camera.ScissorRect is { } cut
+            ? new ViewFrustum(view.Projection * view.WorldToCamera,
+                new System.Numerics.Vector2(cut.X * 2f - 1f, cut.Y * 2f - 1f),
+                new System.Numerics.Vector2((cut.X + cut.Width) * 2f - 1f, (cut.Y + cut.Height) * 2f - 1f))
+            : new ViewFrustum(view.Projection * view.WorldToCamera);
+        float drawScale = QualitySettings.DrawDistance;
         // A snapshot: hooks below may create or switch off renderers (a mirror makes its reflection camera).
         var candidates = scratch.Candidates;
         candidates.Clear();
@@ -142,7 +152,9 @@ internal static class CameraRenderer
         for (int i = 0; i < live.Count; i++)
         {
             var r = live[i];
-            if (IsDrawable(r, engine, camera) && frustum.Intersects(r.WorldBounds)) candidates.Add(r);
+            if (!IsDrawable(r, engine, camera)) continue;
+            var bounds = r.WorldBounds;
+            if (frustum.Intersects(bounds) && WithinDrawDistance(r, bounds, view.CameraPosition, drawScale)) candidates.Add(r);
         }
 
         // Each object that is about to be drawn hears about it once, before anything of it is drawn.
@@ -199,6 +211,7 @@ internal static class CameraRenderer
         {
             if (!r.CastShadows || !IsDrawable(r, engine, camera)) continue;
             var bounds = r.WorldBounds;
+            if (!WithinDrawDistance(r, bounds, view.CameraPosition, QualitySettings.DrawDistance)) continue;
             float reach = view.ShadowDistance + bounds.Size.Length() * 0.5f;
             if (System.Numerics.Vector3.DistanceSquared(bounds.Center, view.CameraPosition) > reach * reach) continue;
             var world = r.Transform.LocalToWorld;
@@ -209,6 +222,15 @@ internal static class CameraRenderer
                 view.ShadowCasters.Add(new DrawItem(r.Owner, r.Mesh, s, material, world, CastShadows: true, r.ReceiveShadows));
             }
         }
+    }
+
+    /// <summary>Whether the nearest point of the renderer is within its draw distance (and its terrain role's) of the eye.</summary>
+    private static bool WithinDrawDistance(MeshRenderer r, in BoundingBox bounds, System.Numerics.Vector3 eye, float scale)
+    {
+        float limit = MathF.Min(r.DrawDistance, TerrainSettings.DistanceFor(r.TerrainRole)) * scale;
+        if (float.IsPositiveInfinity(limit)) return true;
+        var nearest = System.Numerics.Vector3.Clamp(eye, bounds.Min, bounds.Max);
+        return System.Numerics.Vector3.DistanceSquared(nearest, eye) <= limit * limit;
     }
 
     private static bool IsDrawable(MeshRenderer r, Engine engine, Camera camera) =>

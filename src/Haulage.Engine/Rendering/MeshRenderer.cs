@@ -21,6 +21,15 @@ public sealed class MeshRenderer : Component
     public ProbeUsage LightProbes = ProbeUsage.BlendProbes;
     public ProbeUsage ReflectionProbes = ProbeUsage.BlendProbes;
 
+    /// <summary>
+    /// How far from a camera it is drawn, in metres to the nearest point of its bounds, before the quality
+    /// level's draw distance multiplies it; infinite by default.
+    /// </summary>
+    public float DrawDistance = float.PositiveInfinity;
+
+    /// <summary>Whether it is the terrain's trees or details, which the active <see cref="TerrainSettings"/> limits further.</summary>
+    public TerrainRole TerrainRole;
+
     /// <summary>The first shared material; setting it makes it the only one.</summary>
     public Material? SharedMaterial
     {

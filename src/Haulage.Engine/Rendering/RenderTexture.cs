@@ -17,6 +17,9 @@ public sealed class RenderTexture : Texture
     public int DepthBits { get; }
     public bool HasDepth => DepthBits > 0;
 
+    /// <summary>Asks for a power-of-two target (for mipmaps and wrapping on old hardware); every size works without it.</summary>
+    public bool IsPowerOfTwo { get; set; }
+
     /// <summary>Set when its GPU target should be freed; cleared when it is drawn into again.</summary>
     public bool IsReleased { get; private set; }
 

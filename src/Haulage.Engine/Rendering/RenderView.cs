@@ -37,6 +37,8 @@ public sealed class RenderView
     public RenderTexture? Target { get; internal set; }
     /// <summary>The pixels of the target drawn into, from its bottom-left corner.</summary>
     public PixelRect Viewport { get; internal set; }
+    /// <summary>The pixels of the viewport that are drawn and cleared, when not all of them (<see cref="Camera.ScissorRect"/>).</summary>
+    public PixelRect? Scissor { get; internal set; }
 
     public CameraClearMode Clear { get; internal set; } = CameraClearMode.Nothing;
     public Color BackgroundColor { get; internal set; }
@@ -87,6 +89,7 @@ public sealed class RenderView
         Name = "";
         Target = null;
         Viewport = default;
+        Scissor = null;
         Clear = CameraClearMode.Nothing;
         BackgroundColor = default;
         SkyMaterial = null;

@@ -23,6 +23,7 @@ public class Texture
     public byte[]? Pixels { get; private set; }
     public int Version { get; private set; }
     public bool Smooth { get; set; } = true;
+    public Scenes.HideFlags HideFlags { get; set; }
 
     /// <summary>The backend's own resource for this texture.</summary>
     public object? BackendHandle { get; set; }

@@ -12,6 +12,8 @@ public abstract class Component
     private bool enabled = true;
 
     public SceneObject Owner { get; internal set; } = null!;
+    /// <summary>A number unique to this component in its engine (negative), given when it is added to an object.</summary>
+    public int InstanceId { get; internal set; }
     public Transform Transform => Owner.Transform;
     public string Name => Owner.Name;
 

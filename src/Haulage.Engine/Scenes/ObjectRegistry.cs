@@ -27,9 +27,15 @@ public sealed class ObjectRegistry
 
     public int Count => All.Count;
 
+    private int lastInstanceId;
+
+    /// <summary>The next instance id: -1, -2, … one for each object and component made in this engine.</summary>
+    internal int NextInstanceId() => lastInstanceId = lastInstanceId == int.MinValue ? -1 : lastInstanceId - 1;
+
     internal void Register(SceneObject obj)
     {
         obj.CreationOrder = nextOrder++;
+        obj.InstanceId = NextInstanceId();
         all.Add(obj);
         if (constructionDepth > 0)
         {

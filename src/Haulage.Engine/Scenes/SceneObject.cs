@@ -26,6 +26,9 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = DefaultTag;
+    /// <summary>A number unique to this object in its engine; negative, as for everything made while the game runs.</summary>
+    public int InstanceId { get; internal set; }
+    public HideFlags HideFlags { get; set; }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public bool ActiveSelf => activeSelf;
@@ -91,6 +94,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; no component can be added.");
         if (component.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Owner.Name}'.");
         component.Owner = this;
+        component.InstanceId = Engine.Objects.NextInstanceId();
         component.Traits = ComponentTraits.Of(component.GetType());
         components.Add(component);
         RefreshComponent(component);

@@ -40,6 +40,7 @@ public static class R730Model
             DualWheel = TruckParts.Wheel("r730 twin wheel", WheelRadius, 0.62f, dual: true),
             Wheels = TruckParts.WheelMounts(WheelRadius, 1.02f, FrontAxleZ, 0.88f, RearAxlesZ),
             WheelRadius = WheelRadius,
+            MirrorMount = new Vector3(1.15f, 2.55f, 1.0f),
         };
     }
 

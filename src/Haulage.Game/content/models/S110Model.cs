@@ -43,6 +43,7 @@ public static class S110Model
             WheelRadius = WheelRadius,
             Bed = Bed(),
             BedPivot = BedPivot,
+            MirrorMount = new Vector3(1.25f, 2.75f, 3.55f),
         };
     }
 

@@ -32,6 +32,8 @@ public sealed class TruckModel
     /// <summary>Where the wheels go, front axle first; wheels with a negative x are the left ones.</summary>
     public required WheelMount[] Wheels { get; init; }
     public required float WheelRadius { get; init; }
+    /// <summary>Where the rear-view mirrors are mounted (the right one; the left is mirrored across x = 0), as given to <see cref="TruckParts.Mirror"/>.</summary>
+    public Vector3 MirrorMount { get; init; }
     /// <summary>A part that moves on its own (the tipper's body), or none.</summary>
     public Mesh? Bed { get; init; }
     /// <summary>Where <see cref="Bed"/> hangs: its hinge in truck space; the bed mesh is relative to it.</summary>

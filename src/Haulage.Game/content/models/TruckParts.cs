@@ -92,16 +92,45 @@ internal static class TruckParts
         using (b.Paint(TruckColors.GlassShine)) b.Box(streakCenter, streakSize);
     }
 
-    /// <summary>A side mirror on an arm, on the side given by the sign of <paramref name="side"/>.</summary>
+    /// <summary>
+    /// A side mirror on two arms, on the side given by the sign of <paramref name="side"/>: a housing as wide as
+    /// a hand span with its glass on the back, facing the rear and turned towards the cab the way a driver in the
+    /// left-hand seat sets it (<see cref="MirrorRotation"/>). The driving level puts a live mirror on the glass.
+    /// </summary>
     public static void Mirror(MeshBuilder b, float side, float x, float y, float z)
     {
         float s = MathF.Sign(side);
         using (b.Paint(TruckColors.Chassis))
         {
-            b.Box(new Vector3(s * (x + 0.12f), y + 0.25f, z), new Vector3(0.26f, 0.04f, 0.04f));
-            b.Box(new Vector3(s * (x + 0.12f), y - 0.15f, z), new Vector3(0.26f, 0.04f, 0.04f));
-            b.BevelBox(new Vector3(s * (x + 0.27f), y + 0.05f, z), new Vector3(0.07f, 0.62f, 0.26f), 0.02f);
+            b.Box(new Vector3(s * (x + 0.16f), y + 0.25f, z), new Vector3(0.32f, 0.04f, 0.04f));
+            b.Box(new Vector3(s * (x + 0.16f), y - 0.15f, z), new Vector3(0.32f, 0.04f, 0.04f));
         }
-        using (b.Paint(TruckColors.GlassShine)) b.Box(new Vector3(s * (x + 0.27f), y + 0.05f, z - 0.135f), new Vector3(0.05f, 0.54f, 0.01f));
+        using (b.Place(MirrorPivot(s, x, y, z), MirrorRotation(s)))
+        {
+            using (b.Paint(TruckColors.Chassis)) b.BevelBox(Vector3.Zero, new Vector3(MirrorWidth + 0.04f, MirrorHeight + 0.08f, 0.07f), 0.02f);
+            using (b.Paint(TruckColors.GlassShine)) b.Box(new Vector3(0f, 0f, GlassBack + 0.008f), new Vector3(MirrorWidth, MirrorHeight, 0.01f));
+        }
     }
+
+    public const float MirrorWidth = 0.22f, MirrorHeight = 0.54f;
+
+    /// <summary>
+    /// Degrees each mirror is turned from facing straight back towards the cab, on the driver's (left) side and the
+    /// far side: set so that the driver, looking from the seat, sees straight back along the truck in each.
+    /// </summary>
+    public const float DriverSideTurn = 31f, FarSideTurn = 40f;
+
+    private const float MirrorReach = 0.42f;
+    // The glass's face lies this far behind the housing's centre.
+    private const float GlassBack = -0.044f;
+
+    /// <summary>How the mirror on <paramref name="side"/> (−1 left, +1 right) is turned in the truck's space.</summary>
+    public static Quaternion MirrorRotation(float side) =>
+        Rotations.FromEuler(0f, side < 0f ? -DriverSideTurn : FarSideTurn, 0f);
+
+    /// <summary>The centre of the glass's face of the mirror made by <see cref="Mirror"/> at (x, y, z) on <paramref name="side"/>, in the truck's space.</summary>
+    public static Vector3 MirrorGlassCentre(float side, Vector3 mount) =>
+        MirrorPivot(MathF.Sign(side), mount.X, mount.Y, mount.Z) + Vector3.Transform(new Vector3(0f, 0f, GlassBack), MirrorRotation(side));
+
+    private static Vector3 MirrorPivot(float s, float x, float y, float z) => new(s * (x + MirrorReach), y + 0.05f, z);
 }

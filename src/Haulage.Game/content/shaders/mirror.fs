@@ -11,6 +11,7 @@ void main()
 {
     vec2 uv = reflectionCoord.xy / reflectionCoord.w;
     vec3 reflected = texture(_ReflectionTex, uv).rgb;
-    // A slightly tinted glass so an empty reflection still reads as a mirror.
+    // The reflection was drawn for the whole screen; this pixel of the glass shows the texel where it sits on the
+    // screen. A slightly tinted glass so an empty reflection still reads as a mirror.
     finalColor = vec4(reflected * _Color.rgb + vec3(0.03), 1.0);
 }

@@ -90,6 +90,7 @@ internal static class TruckRig
         new SceneObject("EngineSound", root.Transform).AddComponent<EngineSound>();
         root.AddComponent<CollisionFeedback>(f => f.thump = KnockSound.Value);
         AddCameras(root, build.DriverEye);
+        TruckMirrors.Add(root, model);
         return root;
     }
 
