@@ -1,25 +1,32 @@
 using System.Globalization;
 using System.Numerics;
 using Haulage.Engine.Mathematics;
+using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
 using Haulage.Engine.UI;
 using Haulage.Game.Missions;
-using Haulage.Game.World;
 
 namespace Haulage.Game.Level;
 
 /// <summary>
-/// Shows the way to the mission's next checkpoint: an arrow floating over the truck points along the roads to
-/// it, and a panel names the place and how far it is by road. The way is planned again every few seconds,
-/// so a wrong turn is soon corrected. With no checkpoint to go to, both are hidden.
+/// Shows the way to the mission's next checkpoint: an arrow floating over the road ahead of the truck points
+/// along the roads to it, and a panel names the place and how far it is by road. The way is planned from
+/// the lane the truck is in, not from the way it faces, and kept while the truck follows it, so the
+/// distance only counts down as the truck drives; leaving the way (a wrong turn) plans it afresh, and so
+/// does a clearly shorter way turning up. Inside the checkpoint's ring the distance reads 0. With no
+/// checkpoint to go to, arrow and panel are hidden.
 /// </summary>
 public sealed class RouteGuidance : Component
 {
-    /// <summary>How far ahead along the way the arrow aims, metres.</summary>
-    public const float AimAhead = 28f;
-    /// <summary>Game seconds between two plans of the way.</summary>
-    public const float ReplanInterval = 1.5f;
+    /// <summary>Game seconds between two checks for a better way.</summary>
+    public const float CheckInterval = 0.5f;
+    /// <summary>Metres from the way beyond which the truck has left it and the way is planned again.</summary>
+    public const float OffRouteDistance = 8f;
+    /// <summary>Metres a new way must save to replace the one being followed.</summary>
+    public const float BetterBy = 20f;
+    /// <summary>The radius of a checkpoint's ring on the ground, metres: inside it the truck has arrived.</summary>
+    public const float RingRadius = 4.5f;
 
     public Transform arrow = null!;
     public SceneObject panel = null!;
@@ -27,15 +34,24 @@ public sealed class RouteGuidance : Component
     public Text textDistance = null!;
 
     private SceneObject? destination;
-    private List<Vector3> route = new();
-    private float[] along = Array.Empty<float>();
-    private float nextPlan;
+    private GuidancePlan plan = new();
+    private GuidancePlan candidate = new();
+    private float nextCheck;
 
     /// <summary>The checkpoint being guided to, or none.</summary>
     public SceneObject? Destination => destination;
 
-    /// <summary>The way to it as last planned, from near the truck to the checkpoint.</summary>
-    public IReadOnlyList<Vector3> Route => route;
+    /// <summary>The way to it being followed, from near where it was planned to the checkpoint.</summary>
+    public IReadOnlyList<Vector3> Route => plan.Route;
+
+    /// <summary>The distance by road now shown, metres (0 inside the checkpoint's ring).</summary>
+    public float Remaining { get; private set; }
+
+    /// <summary>The point on the way that the arrow points at.</summary>
+    public Vector3 AimPoint { get; private set; }
+
+    /// <summary>How many times the way was planned afresh; tools watch it.</summary>
+    public int Plans { get; private set; }
 
     /// <summary>The first armed checkpoint of the running mission: the one the player has to reach next.</summary>
     public static SceneObject? NextCheckpoint()
@@ -45,6 +61,9 @@ public sealed class RouteGuidance : Component
             if (checkpoint.Exists() && checkpoint.ActiveInHierarchy) return checkpoint;
         return null;
     }
+
+    /// <summary>How far ahead along the way the arrow aims: further the faster the truck goes, so a bend shows early.</summary>
+    public static float AimAhead(float speed) => Math.Clamp(12f + 1.2f * MathF.Abs(speed), 12f, 30f);
 
     protected override void OnFrame()
     {
@@ -59,21 +78,23 @@ public sealed class RouteGuidance : Component
             return;
         }
 
-        var from = truck!.Transform;
-        if (next != destination || GameClock.Time >= nextPlan)
+        var roads = LevelMap.Current!.roads;
+        var position = truck!.Transform.Position;
+        var goal = next!.Transform.Position;
+        if (next != destination)
         {
             destination = next;
-            Plan(LevelMap.Current!.roads, from, next!.Transform.Position);
-            nextPlan = GameClock.Time + ReplanInterval;
+            Replan(roads, position, goal);
         }
+        else if (GameClock.Time >= nextCheck) KeepOrImprove(roads, position, goal);
 
-        var (here, remaining) = Locate(from.Position);
-        var aim = PointAt(here + AimAhead) - from.Position;
-        aim.Y = 0f;
-        if (aim.LengthSquared() > 0.01f) arrow.Rotation = Rotations.LookRotation(aim, Vector3.UnitY);
+        var (here, remaining, _) = plan.Locate(position);
+        AimPoint = plan.PointAt(here + AimAhead(truck.ForwardSpeed));
+        Remaining = Arrived(truck.Transform, goal) ? 0f : remaining;
+        PointArrow(AimPoint - position);
 
-        textDestination.Value = next!.GetComponent<GuidanceLabel>()?.caption ?? next.Name;
-        textDistance.Value = FormatDistance(remaining);
+        textDestination.Value = next.GetComponent<GuidanceLabel>()?.caption ?? next.Name;
+        textDistance.Value = FormatDistance(Remaining);
     }
 
     /// <summary>"80 m" below a kilometre, "1.4 km" from there.</summary>
@@ -83,45 +104,56 @@ public sealed class RouteGuidance : Component
         return (metres / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
     }
 
-    private void Plan(RoadGraph roads, Transform from, Vector3 to)
+    private void Replan(World.RoadGraph roads, Vector3 from, Vector3 to)
     {
-        float heading = Paths.Heading(new Vector2(from.Forward.X, from.Forward.Z));
-        route = roads.FindRoute(from.Position, heading, to);
-        along = new float[route.Count];
-        for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
+        plan.Plan(roads, from, to);
+        Plans++;
+        nextCheck = GameClock.Time + CheckInterval;
     }
 
-    /// <summary>How far along the way the truck is, and how far it still has to go.</summary>
-    private (float Along, float Remaining) Locate(Vector3 position)
+    private void KeepOrImprove(World.RoadGraph roads, Vector3 position, Vector3 goal)
     {
-        if (route.Count < 2) return (0f, route.Count == 1 ? Flat(route[0] - position).Length() : 0f);
-        var p = Flat(position);
-        float best = float.MaxValue, at = 0f;
-        for (int i = 1; i < route.Count; i++)
+        nextCheck = GameClock.Time + CheckInterval;
+        var (_, remaining, off) = plan.Locate(position);
+        if (off > OffRouteDistance)
         {
-            var a = Flat(route[i - 1]);
-            var ab = Flat(route[i]) - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 > 1e-9f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
-            float d = Vector2.DistanceSquared(a + ab * t, p);
-            if (d >= best) continue;
-            best = d;
-            at = along[i - 1] + t * (along[i] - along[i - 1]);
+            Replan(roads, position, goal);
+            return;
         }
-        return (at, along[^1] - at);
-    }
-
-    private Vector3 PointAt(float s)
-    {
-        if (route.Count == 0) return Transform.Position;
-        for (int i = 1; i < route.Count; i++)
+        candidate.Plan(roads, position, goal);
+        if (candidate.Locate(position).Remaining < remaining - BetterBy)
         {
-            if (along[i] < s) continue;
-            float span = along[i] - along[i - 1];
-            return Vector3.Lerp(route[i - 1], route[i], span > 1e-6f ? (s - along[i - 1]) / span : 0f);
+            (plan, candidate) = (candidate, plan);
+            Plans++;
         }
-        return route[^1];
     }
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+    /// <summary>Whether the truck stands in the checkpoint's ring: its middle or its front within the ring's radius.</summary>
+    private static bool Arrived(Transform truck, Vector3 goal)
+    {
+        static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+        return Flat(truck.Position, goal) <= RingRadius || Flat(truck.Position + truck.Forward * 3f, goal) <= RingRadius;
+    }
+
+    /// <summary>
+    /// Turns the arrow to face the camera that shows it, pointing on the screen the way <paramref name="aim"/>
+    /// runs across the ground: straight on points up the screen, a turn to the left to the left. So from the
+    /// chase camera above and from the cab alike it is seen whole, never edge on.
+    /// </summary>
+    private void PointArrow(Vector3 aim)
+    {
+        aim.Y = 0f;
+        if (aim.LengthSquared() < 0.01f) return;
+        var along = Vector3.Normalize(aim);
+        if (Camera.Main is not { } camera)
+        {
+            arrow.Rotation = Rotations.LookRotation(along, Vector3.UnitY);
+            return;
+        }
+        var facing = Vector3.Normalize(camera.Transform.Position - arrow.Position);
+        var onScreen = along - facing * Vector3.Dot(along, facing);
+        // A way straight back towards the camera points down the screen.
+        if (onScreen.LengthSquared() < 1e-4f) onScreen = -camera.Transform.Up;
+        arrow.Rotation = Rotations.LookRotation(Vector3.Normalize(onScreen), facing);
+    }
 }

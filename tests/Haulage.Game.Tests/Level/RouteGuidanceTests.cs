@@ -30,10 +30,15 @@ public class RouteGuidanceTests
         Assert.Equal("Start: leave the depot", guidance.textDestination.Value);
         Assert.EndsWith(" m", guidance.textDistance.Value);
         Assert.True(Vector3.Distance(guidance.Route[^1], start.Transform.Position) < 1f);
-        // The arrow aims at a point on the way there, within the first stretch of road.
-        var aim = guidance.arrow.Forward;
-        var toRoute = guidance.Route.Skip(1).First(p => Vector3.Distance(p, rig.Truck.Transform.Position) > 10f) - rig.Truck.Transform.Position;
-        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(aim.X, 0, aim.Z)), Vector3.Normalize(new Vector3(toRoute.X, 0, toRoute.Z))) > 0.7f);
+        // The arrow aims at a point on the way there, within the first stretch of road, and not through the depot's fence.
+        var truck = rig.Truck.Transform.Position;
+        var toAim = guidance.AimPoint - truck;
+        var toRoute = guidance.Route.Skip(1).First(p => Vector3.Distance(p, truck) > 10f) - truck;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(toAim.X, 0, toAim.Z)), Vector3.Normalize(new Vector3(toRoute.X, 0, toRoute.Z))) > 0.7f);
+        var eye = truck + new Vector3(0f, 1.2f, 0f);
+        var aimAtEye = guidance.AimPoint + new Vector3(0f, 1.2f, 0f) - eye;
+        Assert.False(Haulage.Engine.Physics.Physics.Raycast(eye, aimAtEye, aimAtEye.Length(), out var blocked, ignore: rig.Truck.Body),
+            $"the arrow points through {(blocked.Collider is null ? "" : blocked.Object.Name)}");
 
         // Once the mission has moved on, the guidance follows it to the loading place.
         rig.Missions.currentMission!.StartMission();
@@ -41,6 +46,119 @@ public class RouteGuidanceTests
         rig.Step(2);
         Assert.Same(LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.AtPoint), guidance.Destination);
         Assert.Equal("Pinewood Farm: pick up the logs", guidance.textDestination.Value);
+    }
+
+    [Fact]
+    public void Driving_a_hundred_metres_along_the_way_never_raises_the_distance_and_it_counts_down_as_far_as_the_truck_went()
+    {
+        using var rig = new LevelRig().Open(0);
+        rig.Step(5);
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        var plan = new GuidancePlan();
+        plan.Plan(LevelMap.Current!.roads, rig.Truck.Transform.Position, guidance.Destination!.Transform.Position);
+        float start = guidance.Remaining, shown = start, worstRise = 0f;
+
+        // The truck is carried along the lane, wobbling a metre and a half either side of it and swinging its nose.
+        rig.Truck.Body!.IsKinematic = true;
+        for (float s = 0f; s <= 100f; s += 0.5f)
+        {
+            var at = plan.PointAt(s);
+            var ahead = plan.PointAt(s + 2f) - at;
+            var side = Vector3.Normalize(new Vector3(ahead.Z, 0f, -ahead.X));
+            float wobble = 1.5f * MathF.Sin(s / 7f);
+            float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI + 25f * MathF.Sin(s / 5f);
+            rig.Truck.Transform.SetPositionAndRotation(at + side * wobble + new Vector3(0f, 0.6f, 0f), Haulage.Engine.Mathematics.Rotations.FromEuler(0f, yaw, 0f));
+            rig.Step();
+            worstRise = MathF.Max(worstRise, guidance.Remaining - shown);
+            shown = guidance.Remaining;
+        }
+        Assert.True(worstRise <= 5f, $"the distance rose by {worstRise:0.0} m on the way");
+        Assert.InRange(start - shown, 90f, 110f);
+    }
+
+    [Fact]
+    public void Three_metres_off_the_road_and_facing_backwards_the_truck_is_given_the_same_way()
+    {
+        using var rig = new LevelRig().Open(0);
+        rig.Step(5);
+        var roads = LevelMap.Current!.roads;
+        var goal = LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.AtPoint).Transform.Position;
+        // A stretch of the way to Pinewood Farm, out on the ring road.
+        var reference = new GuidancePlan();
+        reference.Plan(roads, rig.Truck.Transform.Position, goal);
+        var onLane = reference.PointAt(260f);
+        var ahead = reference.PointAt(262f) - onLane;
+        var kerb = Vector3.Normalize(new Vector3(ahead.Z, 0f, -ahead.X)) * 3f;
+
+        var straight = new GuidancePlan();
+        straight.Plan(roads, onLane, goal);
+        var astray = new GuidancePlan();
+        astray.Plan(roads, onLane + kerb, goal);
+        Assert.InRange(astray.Length - straight.Length, -3f, 3f);
+        Assert.True(Vector3.Distance(straight.Route[^1], astray.Route[^1]) < 0.5f);
+        for (float s = 20f; s < straight.Length - 20f; s += 40f)
+            Assert.True(astray.Locate(straight.PointAt(s)).Off < 1f, $"the ways part {s} m along");
+
+        // In the level, on the way to the farm: carried there turned round, on the verge or on the crown of the road,
+        // the truck keeps being shown the same distance.
+        rig.Missions.currentMission!.StartMission();
+        Haulage.Engine.Scenes.SceneObject.Destroy(LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint));
+        rig.Truck.Body!.IsKinematic = true;
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
+        var lift = new Vector3(0f, 0.6f, 0f);
+        foreach (var astrayAt in new[] { onLane + kerb, onLane - kerb * (1.6f / 3f) })
+        {
+            rig.Truck.Transform.SetPositionAndRotation(onLane + lift, Haulage.Engine.Mathematics.Rotations.FromEuler(0f, yaw, 0f));
+            rig.Step(40);
+            float forwards = guidance.Remaining;
+            rig.Truck.Transform.SetPositionAndRotation(astrayAt + lift, Haulage.Engine.Mathematics.Rotations.FromEuler(0f, yaw + 180f, 0f));
+            rig.Step(150); // several checks for a better way
+            Assert.InRange(guidance.Remaining - forwards, -5f, 5f);
+        }
+    }
+
+    [Fact]
+    public void Inside_the_checkpoints_ring_the_distance_reads_nought()
+    {
+        using var rig = new LevelRig().Open(0);
+        rig.Step(5);
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        var start = LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint);
+        // The ring without its trigger, so that the mission does not move on under the test.
+        start.GetComponent<Haulage.Engine.Physics.BoxCollider>()!.Enabled = false;
+        rig.Truck.Body!.IsKinematic = true;
+        rig.Truck.Transform.SetPositionAndRotation(start.Transform.Position + start.Transform.Forward * -2f + new Vector3(0f, 0.6f, 0f), start.Transform.Rotation);
+        rig.Step(3);
+        Assert.Same(start, guidance.Destination);
+        Assert.Equal("0 m", guidance.textDistance.Value);
+    }
+
+    [Fact]
+    public void The_arrow_is_seen_whole_clear_of_every_panel_from_the_chase_camera_and_from_the_cab()
+    {
+        using var rig = new LevelRig().Open(0);
+        rig.Game.Engine.Render = new Haulage.Engine.UI.RecordingUiPainter();
+        rig.Step(5);
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        var shape = guidance.arrow.Find("ArrowShape")!;
+        var panels = new[] { Level01Scene.GuidancePanelName, Level01Scene.MinimapName, Level01Scene.ButtonChangeCameraName, Level01Scene.ButtonRestartName, Level01Scene.ButtonGarageName }
+            .Select(n => (n, Haulage.Engine.Scenes.SceneObject.Find(n)!.GetComponent<Haulage.Engine.UI.RectTransform>()!.ScreenRect)).ToList();
+        // The outline of the arrow's face: tail corners, wing tips and its point.
+        var outline = new[] { new Vector3(-0.45f, 0f, -1.2f), new Vector3(0.45f, 0f, -1.2f), new Vector3(1.05f, 0f, 0.1f), new Vector3(-1.05f, 0f, 0.1f), new Vector3(0f, 0f, 1.4f) };
+        var changer = rig.Controller.cameraChanger;
+        for (int view = 0; view < 2; view++)
+        {
+            rig.Step(3);
+            var camera = Haulage.Engine.Rendering.Camera.Main!;
+            var points = outline.Select(p => camera.WorldToScreenPoint(shape.TransformPoint(p))).ToList();
+            Assert.All(points, p => Assert.True(p.Z > 0f && p.X > 0f && p.X < 1280f && p.Y > 0f && p.Y < 720f, $"view {view}: the arrow runs off the picture at {p}"));
+            float minX = points.Min(p => p.X), maxX = points.Max(p => p.X), minY = points.Min(p => p.Y), maxY = points.Max(p => p.Y);
+            Assert.True(maxY - minY > 20f && maxX - minX > 20f, $"view {view}: the arrow is only {maxX - minX:0} by {maxY - minY:0} pixels");
+            foreach (var (name, r) in panels)
+                Assert.False(minX < r.Right && maxX > r.X && minY < r.Bottom && maxY > r.Y, $"view {view}: the arrow overlaps {name}");
+            changer.NextCamera();
+        }
     }
 
     [Fact]

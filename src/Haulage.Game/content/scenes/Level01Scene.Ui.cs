@@ -31,6 +31,7 @@ public sealed partial class Level01Scene
     private static readonly Color RoundButtonColor = new(0.1f, 0.12f, 0.15f, 0.78f);
 
     private sealed record LevelUi(
+        SceneObject Canvas,
         DashboardDisplay Dashboard,
         ButtonGasPedal GasPedal,
         ButtonBrakePedal BrakePedal,
@@ -55,7 +56,7 @@ public sealed partial class Level01Scene
         var garage = WideButton(canvas, ButtonGarageName, "GARAGE", new Vector2(Margin, Margin + 62f));
 
         var (panel, destination, distance) = GuidancePanel(canvas);
-        return new LevelUi(dashboard, gas, brake, changeCamera, restart, garage, panel, destination, distance);
+        return new LevelUi(canvas, dashboard, gas, brake, changeCamera, restart, garage, panel, destination, distance);
     }
 
     private static Button RoundButton(SceneObject canvas, string name, string caption, Vector2 anchor, Vector2 offset, float fontSize = 18f)
@@ -92,19 +93,19 @@ public sealed partial class Level01Scene
         return (panel.Owner, destination, distance);
     }
 
-    /// <summary>The arrow over the truck that points the way, carried by a follower that keeps the truck's heading only.</summary>
+    /// <summary>
+    /// The arrow that points the way, floating over the road ahead of the cab where both the chase camera and
+    /// the driver's seat see it (never under a panel), carried by a follower that keeps the truck's heading only.
+    /// </summary>
     private static void BuildGuidance(LevelUi ui)
     {
         var follower = new SceneObject("TruckFollower");
         follower.AddComponent<DummyFollow>();
         var arrow = new SceneObject(GuidanceArrowName, follower.Transform);
-        // Just over the cab roof, below the guidance panel as the chase camera sees it.
-        arrow.Transform.LocalPosition = new Vector3(0f, 4.4f, 0f);
-        // The guidance turns the arrow in the world; the follower only carries it along.
+        arrow.Transform.LocalPosition = GuidanceArrowOffset;
+        // The guidance turns the arrow in the world, its face to the camera; the follower only carries it along.
         var shape = new SceneObject("ArrowShape", arrow.Transform);
-        // Tipped up at the front so that its face, not its edge, is seen from the chase camera behind and above.
-        shape.Transform.LocalRotation = Rotations.FromEuler(-35f, 0f, 0f);
-        shape.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        shape.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
         shape.AddComponent<MeshRenderer>(r => { r.Mesh = GuidanceArrowMesh.Value; r.SharedMaterial = GuidanceArrowMaterial; r.CastShadows = false; });
 
         new SceneObject("RouteGuidance").AddComponent<RouteGuidance>(g =>
@@ -116,9 +117,12 @@ public sealed partial class Level01Scene
         });
     }
 
+    /// <summary>Where the arrow floats, in the truck's heading frame: over the road ahead, a little above the cab roof.</summary>
+    public static readonly Vector3 GuidanceArrowOffset = new(0f, 3.0f, 11f);
+
     private static readonly Material GuidanceArrowMaterial = new(Shader.Unlit) { Name = "guidance arrow", Color = Accent };
 
-    /// <summary>A chunky flat arrow pointing along +Z, with a darker rim so it reads against the sky.</summary>
+    /// <summary>A chunky flat arrow pointing along +Z, its face up (+Y).</summary>
     private static readonly Lazy<Mesh> GuidanceArrowMesh = new(() =>
     {
         var b = new MeshBuilder();

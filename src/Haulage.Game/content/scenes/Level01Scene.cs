@@ -55,6 +55,7 @@ public sealed partial class Level01Scene : SceneContent
         follow.target = bulldozer!.Bulldozer.cameraTarget;
         var ui = BuildUi();
         BuildGuidance(ui);
+        BuildMaps(ui.Canvas, layout);
 
         var controller = new SceneObject(ControllerName).AddComponent<GameController>(c =>
         {

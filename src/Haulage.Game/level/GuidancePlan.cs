@@ -1,0 +1,65 @@
+using System.Numerics;
+using Haulage.Game.World;
+
+namespace Haulage.Game.Level;
+
+/// <summary>
+/// The way along the roads from where the truck is to a destination, and where the truck is along it. The
+/// way starts at the lanes the truck stands nearest to (either side of the road, whichever way it faces),
+/// so the plan depends on where the truck is, not on its heading: turned round or a few metres off the
+/// road it gets the same way, and the distance left changes only as fast as the truck moves.
+/// </summary>
+public sealed class GuidancePlan
+{
+    private List<Vector3> route = new();
+    private float[] along = Array.Empty<float>();
+
+    /// <summary>The way as last planned, from near the truck to the destination.</summary>
+    public IReadOnlyList<Vector3> Route => route;
+
+    /// <summary>Metres from the start of the way to its end.</summary>
+    public float Length => along.Length == 0 ? 0f : along[^1];
+
+    public void Plan(RoadGraph roads, Vector3 from, Vector3 to)
+    {
+        route = roads.FindRoute(from, null, to);
+        along = new float[route.Count];
+        for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
+    }
+
+    /// <summary>How far along the way the point is, how far it still has to go, and how far it is from the way.</summary>
+    public (float Along, float Remaining, float Off) Locate(Vector3 position)
+    {
+        var p = Flat(position);
+        if (route.Count < 2) return (0f, route.Count == 1 ? Flat(route[0] - position).Length() : 0f, 0f);
+        float best = float.MaxValue, at = 0f;
+        for (int i = 1; i < route.Count; i++)
+        {
+            var a = Flat(route[i - 1]);
+            var ab = Flat(route[i]) - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 1e-9f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+            float d = Vector2.DistanceSquared(a + ab * t, p);
+            if (d >= best) continue;
+            best = d;
+            at = along[i - 1] + t * (along[i] - along[i - 1]);
+        }
+        return (at, along[^1] - at, MathF.Sqrt(best));
+    }
+
+    /// <summary>The point <paramref name="s"/> metres along the way (its ends beyond it).</summary>
+    public Vector3 PointAt(float s)
+    {
+        if (route.Count == 0) return Vector3.Zero;
+        if (s <= 0f) return route[0];
+        for (int i = 1; i < route.Count; i++)
+        {
+            if (along[i] < s) continue;
+            float span = along[i] - along[i - 1];
+            return Vector3.Lerp(route[i - 1], route[i], span > 1e-6f ? (s - along[i - 1]) / span : 0f);
+        }
+        return route[^1];
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
