@@ -11,6 +11,8 @@ public static class BenchmarkList
         new BootSequence(),
         new LevelDrive(),
         new PhysicsStepWithTraffic(),
+        new LoadingScenes(),
+        new TrafficStep(),
         new RoundTripsMemory(),
         new LevelRender(),
         new HouseAds(),

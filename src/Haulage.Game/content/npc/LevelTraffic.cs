@@ -188,7 +188,8 @@ public static class LevelTraffic
         var obj = SceneObject.Create(name, at, facing, root.Transform);
         obj.AddComponent<MeshRenderer>(r => { r.Mesh = model; r.SharedMaterial = MachineMaterials.Painted; });
         obj.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
-        obj.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, size.Y / 2f, 0f); b.Size = size; });
+        // Clear of the road: a box resting on the ground mesh would be paired with its triangles every step.
+        obj.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, (size.Y + 0.25f) / 2f, 0f); b.Size = size - new Vector3(0f, 0.25f, 0f); });
         var probe = obj.AddComponent<FollowerProbe>(p =>
         {
             p.frontZ = size.Z / 2f + 0.15f;
