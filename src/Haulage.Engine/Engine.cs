@@ -55,6 +55,10 @@ public sealed class Engine
     // Follows the flow of control rather than the bare thread: code that awaits (a test, a tool) may go on
     // on another thread, where a thread-static engine would be some other run's.
     private static readonly AsyncLocal<Engine?> current = new();
+
+    // The engine whose frame runs on this thread right now. Everything a frame calls runs on its thread, so
+    // the many lookups made inside a frame (every GameClock.FrameTime) need not ask the flow of control.
+    [ThreadStatic] private static Engine? framing;
     private readonly Dictionary<object, object?> slots = new();
     private double physicsAccumulator;
 
@@ -85,19 +89,21 @@ public sealed class Engine
     }
 
     /// <summary>The engine current in this flow of control; throws when there is none.</summary>
-    public static Engine Current => current.Value ?? throw new InvalidOperationException(
+    public static Engine Current => framing ?? current.Value ?? throw new InvalidOperationException(
         "No engine is running here: create one (new Engine(...)) or run its frame on this thread first.");
 
     /// <summary>The engine current in this flow of control, or null.</summary>
-    public static Engine? CurrentOrNone => current.Value;
+    public static Engine? CurrentOrNone => framing ?? current.Value;
 
     /// <summary>Whether this is the engine current here (a newer one made on this thread replaces it).</summary>
-    public bool IsCurrent => ReferenceEquals(current.Value, this);
+    public bool IsCurrent => ReferenceEquals(framing ?? current.Value, this);
 
     /// <summary>Makes this the engine that static front doors and new objects use in this flow of control.</summary>
     public void MakeCurrent()
     {
         if (!ReferenceEquals(current.Value, this)) current.Value = this;
+        // An engine made during another's frame takes over for the rest of that frame too.
+        if (framing is not null) framing = this;
     }
 
     public ObjectRegistry Objects { get; }
@@ -181,7 +187,20 @@ public sealed class Engine
     public void Frame(float realDelta)
     {
         MakeCurrent();
+        var outer = framing;
+        framing = this;
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            framing = outer;
+        }
+    }
 
+    private void RunFrame(float realDelta)
+    {
         Input.Poll(InputBackend);
         UI.PointerRouter.Route(this);
         FrameRate.Update();
