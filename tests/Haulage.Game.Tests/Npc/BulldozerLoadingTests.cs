@@ -71,6 +71,9 @@ public sealed class BulldozerLoadingTests : IDisposable
         rig.StepUntil(() => clips.PlayingClip is not null, 90);
         Assert.Equal(ShovelClips.EmptyShovel, clips.PlayingClip);
         rig.StepUntil(() => clips.PlayingClip is null, 60 * 5);
+        // The sand pours half way through the clip, raising a puff of dust that is gone a couple of seconds later.
+        var dust = SceneObject.Find("SandDust");
+        Assert.NotNull(dust);
         Assert.Equal(BulldozerController.SHAKE_SHOVEL, dozer.currentStatus);
         Assert.True(dozer.pause);
         Assert.True(dozer.IsCallPending(nameof(BulldozerController.PlayShakeShovel)));
@@ -84,6 +87,7 @@ public sealed class BulldozerLoadingTests : IDisposable
         Assert.Equal("OnFadeOutFinised", ScreenFader.instance.targetFunction);
 
         rig.StepUntil(() => ends.Count == 1, 60 * 5);
+        Assert.False(dust.Exists());
         Assert.True(GameClock.PreciseTime - started < BulldozerController.SafetyTime, "the shake, not the safety timer, ended the scene");
         Assert.True(SandShown(BulldozerController.SandAtBucketName));
         Assert.False(SandShown(BulldozerController.SandAtShovelName));

@@ -24,6 +24,9 @@ public static class BulldozerModel
     public const float FrontAxle = 1.3f;
     public const float RearAxle = -1.5f;
     public const float HalfTrack = 0.95f;
+    /// <summary>The event of the emptying clip at the moment the sand starts to pour.</summary>
+    public const string PourEvent = "PourSand";
+
     public static readonly Vector3 ArmPivot = new(0f, 2.0f, 0.5f);
     public const float ArmLength = 3.0f;
 
@@ -44,6 +47,17 @@ public static class BulldozerModel
     private static readonly Lazy<Mesh> shovel = new(BuildShovel);
     private static readonly Lazy<Mesh> sand = new(BuildSand);
     private static readonly Lazy<Mesh> wheel = new(BuildWheel);
+    private static readonly Lazy<Mesh> dust = new(BuildDust);
+
+    /// <summary>A loose cluster of soft lumps, for the dust of pouring sand.</summary>
+    public static Mesh Dust => dust.Value;
+
+    public static Material DustMaterial { get; } = new(Shader.Unlit)
+    {
+        Name = "sand dust",
+        Color = Palette.Sand.WithAlpha(0.45f),
+        Blend = MaterialBlend.Transparent,
+    };
 
     public static Mesh Frame => frame.Value;
     public static Mesh Arm => arm.Value;
@@ -59,6 +73,7 @@ public static class BulldozerModel
         _ = Shovel;
         _ = SandInShovel;
         _ = Wheel;
+        _ = Dust;
     }
 
     /// <summary>The arm's local rotation at a pitch; the shovel's is relative to the arm, so level is the arm's pitch undone.</summary>
@@ -97,6 +112,7 @@ public static class BulldozerModel
                 new TransformKey(0f, Rotation: ShovelAt(ArmRaised, ShovelCurled)),
                 new TransformKey(1.6f, Rotation: ShovelAt(ArmRaised + 4f, ShovelTipped)),
             }))
+            .AddEvent(0.8f, PourEvent)
             .AddEndEvent(finishedEvent);
 
         var shakeKeys = new List<TransformKey>();
@@ -197,6 +213,14 @@ public static class BulldozerModel
             b.Sphere(new Vector3(0.6f, -0.38f, 0.55f), 0.42f, segments: 9, rings: 5);
         }
         return b.Build("sand in the shovel");
+    }
+
+    private static Mesh BuildDust()
+    {
+        var b = new MeshBuilder();
+        foreach (var (x, y, z, r) in new[] { (0f, 0f, 0f, 0.7f), (0.6f, -0.2f, 0.2f, 0.5f), (-0.6f, -0.1f, -0.1f, 0.55f), (0.1f, -0.4f, 0.5f, 0.45f) })
+            b.Sphere(new Vector3(x, y, z), r, segments: 9, rings: 6);
+        return b.Build("sand dust");
     }
 
     private static Mesh BuildWheel()

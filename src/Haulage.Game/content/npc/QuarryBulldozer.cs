@@ -107,6 +107,12 @@ public static class QuarryBulldozer
 
         var player = model.AddComponent<ClipPlayer>();
         foreach (var clip in BulldozerModel.Clips(nameof(AnimationEventListener.OnAnimationFinished))) player.AddClip(clip);
+        model.AddComponent<SandPour>(p =>
+        {
+            p.shovel = shovel.Transform;
+            p.dustMesh = BulldozerModel.Dust;
+            p.dustMaterial = BulldozerModel.DustMaterial;
+        });
         model.AddComponent<AnimationEventListener>(l =>
         {
             l.target = root;
