@@ -20,7 +20,7 @@ public sealed class MirrorPictureTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void AMirrorShowsWhatIsBehindTheViewerAndNothingFromBehindItsGlass()
+    public void A_mirror_shows_what_is_behind_the_viewer_and_nothing_from_behind_its_glass()
     {
         window.NewEngine();
         RenderSettings.FogEnabled = false;

@@ -153,6 +153,31 @@ public sealed class Camera : Component
         return new Vector3(x, targetHeight - yUp, -cam.Z);
     }
 
+    /// <summary>
+    /// The part of this camera's viewport that <paramref name="bounds"/> covers, widened on every side by
+    /// <paramref name="margin"/> (a fraction of the viewport) and cut to the viewport, as fractions from its
+    /// bottom-left corner; none when the box reaches behind the camera (its picture then has no such edge).
+    /// </summary>
+    public ViewportRect? ViewportRectOf(in BoundingBox bounds, float margin = 0f)
+    {
+        if (bounds.IsEmpty) return null;
+        var worldToClip = ProjectionMatrix * WorldToCameraMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var clip = worldToClip.Multiply(new Vector4(corner, 1f));
+            if (clip.W <= 1e-4f) return null;
+            var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+            min = Vector2.Min(min, ndc);
+            max = Vector2.Max(max, ndc);
+        }
+        var lo = Vector2.Clamp(min * 0.5f + new Vector2(0.5f - margin), Vector2.Zero, Vector2.One);
+        var hi = Vector2.Clamp(max * 0.5f + new Vector2(0.5f + margin), Vector2.Zero, Vector2.One);
+        return new ViewportRect(lo.X, lo.Y, MathF.Max(0f, hi.X - lo.X), MathF.Max(0f, hi.Y - lo.Y));
+    }
+
     /// <summary>The ray from the camera through a screen point (pixels from the top-left), in world space.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
     {

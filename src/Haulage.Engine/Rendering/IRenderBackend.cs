@@ -21,6 +21,12 @@ public interface IRenderBackend
     /// </summary>
     bool RetainsViews => true;
 
+    /// <summary>Whether it can run full-screen image effects at all (render into textures and draw passes).</summary>
+    bool SupportsImageEffects => true;
+
+    /// <summary>Whether it can draw with <paramref name="shader"/> (found, and compiled where the backend compiles).</summary>
+    bool Supports(Shader shader) => shader.IsFound;
+
     /// <summary>The 2D painter the UI canvases draw with in this frame, or none.</summary>
     UI.IUiPainter? Painter => null;
 

@@ -63,6 +63,8 @@ public sealed class Material
     /// <summary>Counts changes of the shader and the property values, so a backend can skip sending what it sent before.</summary>
     public int Version { get; private set; }
 
+    public Scenes.HideFlags HideFlags { get; set; }
+
     /// <summary>The backend's own data for this material (what it has worked out to send).</summary>
     public object? BackendHandle { get; set; }
     public MaterialBlend Blend { get; set; } = MaterialBlend.Opaque;

@@ -99,7 +99,8 @@ public sealed class CarMirrorReflection : Component
             rc.CullingMask = ~(1 << NeverReflectedLayer) & m_ReflectLayers;
             rc.TargetTexture = m_ReflectionTexture;
             // Only the patch of the texture the glass shows is ever read: the pass draws just that.
-            rc.ScissorRect = GlassOnScreen(cam, renderer);
+            // A margin of a few texels keeps the texture's filtering at the glass's edge on drawn pixels.
+            rc.ScissorRect = cam.ViewportRectOf(renderer.WorldBounds, 4f / Math.Max(1, m_TextureSize));
 
             RenderState.InvertCulling = true;
             rc.Transform.Position = newpos;
@@ -203,81 +204,16 @@ public sealed class CarMirrorReflection : Component
         dest.OrthographicSize = src.OrthographicSize;
     }
 
-    /// <summary>The matrix that reflects points through <paramref name="plane"/> (a, b, c, d with a unit normal).</summary>
-    public static void CalculateReflectionMatrix(ref Matrix4 reflectionMat, Vector4 plane)
-    {
-        reflectionMat.m00 = 1f - 2f * plane.X * plane.X;
-        reflectionMat.m01 = -2f * plane.X * plane.Y;
-        reflectionMat.m02 = -2f * plane.X * plane.Z;
-        reflectionMat.m03 = -2f * plane.W * plane.X;
-
-        reflectionMat.m10 = -2f * plane.Y * plane.X;
-        reflectionMat.m11 = 1f - 2f * plane.Y * plane.Y;
-        reflectionMat.m12 = -2f * plane.Y * plane.Z;
-        reflectionMat.m13 = -2f * plane.W * plane.Y;
-
-        reflectionMat.m20 = -2f * plane.Z * plane.X;
-        reflectionMat.m21 = -2f * plane.Z * plane.Y;
-        reflectionMat.m22 = 1f - 2f * plane.Z * plane.Z;
-        reflectionMat.m23 = -2f * plane.W * plane.Z;
-
-        reflectionMat.m30 = 0f;
-        reflectionMat.m31 = 0f;
-        reflectionMat.m32 = 0f;
-        reflectionMat.m33 = 1f;
-    }
+    /// <summary>Writes into <paramref name="reflectionMat"/> the matrix that reflects points through <paramref name="plane"/> (a, b, c, d with a unit normal).</summary>
+    public static void CalculateReflectionMatrix(ref Matrix4 reflectionMat, Vector4 plane) => reflectionMat = PlaneMirror.Reflection(plane);
 
     /// <summary>A world plane through <paramref name="pos"/> with <paramref name="normal"/>, pushed out by the clip offset, in <paramref name="cam"/>'s space.</summary>
-    public Vector4 CameraSpacePlane(Camera cam, Vector3 pos, Vector3 normal, float sideSign)
-    {
-        var offsetPos = pos + normal * m_ClipPlaneOffset;
-        var m = cam.WorldToCameraMatrix;
-        var cpos = m.MultiplyPoint(offsetPos);
-        var cnormal = Vector3.Normalize(m.MultiplyVector(normal)) * sideSign;
-        return new Vector4(cnormal.X, cnormal.Y, cnormal.Z, -Vector3.Dot(cpos, cnormal));
-    }
+    public Vector4 CameraSpacePlane(Camera cam, Vector3 pos, Vector3 normal, float sideSign) =>
+        PlaneMirror.CameraSpacePlane(cam.WorldToCameraMatrix, pos, normal, sideSign, m_ClipPlaneOffset);
 
     /// <summary>Moves the near plane of <paramref name="projection"/> onto <paramref name="clipPlane"/> (in camera space), so nothing behind the mirror shows.</summary>
-    public static void CalculateObliqueMatrix(ref Matrix4 projection, Vector4 clipPlane)
-    {
-        var q = projection.Inverse.Multiply(new Vector4(sgn(clipPlane.X), sgn(clipPlane.Y), 1.0f, 1.0f));
-        var c = clipPlane * (2.0f / Vector4.Dot(clipPlane, q));
-        projection.m20 = c.X - projection.m30;
-        projection.m21 = c.Y - projection.m31;
-        projection.m22 = c.Z - projection.m32;
-        projection.m23 = c.W - projection.m33;
-    }
+    public static void CalculateObliqueMatrix(ref Matrix4 projection, Vector4 clipPlane) => PlaneMirror.MakeOblique(ref projection, clipPlane);
 
-    public static float sgn(float a)
-    {
-        if (a > 0.0f) return 1.0f;
-        if (a < 0.0f) return -1.0f;
-        return 0.0f;
-    }
-
-    /// <summary>
-    /// The part of <paramref name="cam"/>'s picture the glass covers, with a margin of a few texels for the
-    /// texture's filtering, as fractions from the bottom-left; none when the glass reaches behind the camera.
-    /// </summary>
-    private ViewportRect? GlassOnScreen(Camera cam, MeshRenderer renderer)
-    {
-        var bounds = renderer.WorldBounds;
-        if (bounds.IsEmpty) return null;
-        var worldToClip = cam.ProjectionMatrix * cam.WorldToCameraMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var clip = worldToClip.Multiply(new Vector4(corner, 1f));
-            if (clip.W <= 1e-4f) return null;
-            var ndc = new Vector2(clip.X, clip.Y) / clip.W;
-            min = Vector2.Min(min, ndc);
-            max = Vector2.Max(max, ndc);
-        }
-        float margin = 4f / Math.Max(1, m_TextureSize);
-        var lo = Vector2.Clamp(min * 0.5f + new Vector2(0.5f - margin), Vector2.Zero, Vector2.One);
-        var hi = Vector2.Clamp(max * 0.5f + new Vector2(0.5f + margin), Vector2.Zero, Vector2.One);
-        return new ViewportRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
-    }
+    /// <summary>+1 above zero, −1 below, 0 for zero.</summary>
+    public static float sgn(float a) => PlaneMirror.Sign(a);
 }

@@ -45,7 +45,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void TheGroundPlaneReflectsByTurningYOver()
+    public void The_ground_plane_reflects_by_turning_y_over()
     {
         var m = default(Matrix4);
         CarMirrorReflection.CalculateReflectionMatrix(ref m, new Vector4(0, 1, 0, 0));
@@ -64,7 +64,7 @@ public sealed class MirrorReflectionTests
 
     [Theory]
     [MemberData(nameof(TiltedPlanes))]
-    public void ATiltedPlaneReflectsEachPointToTheSameDistanceOnItsOtherSide(Vector3 normal, Vector3 pointOnPlane)
+    public void A_tilted_plane_reflects_each_point_to_the_same_distance_on_its_other_side(Vector3 normal, Vector3 pointOnPlane)
     {
         var n = Vector3.Normalize(normal);
         var plane = new Vector4(n, -Vector3.Dot(n, pointOnPlane));
@@ -86,7 +86,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void TheObliqueProjectionPutsPointsOfTheClipPlaneOnTheNearPlaneAndLeavesXAndYAlone()
+    public void The_oblique_projection_puts_points_of_the_clip_plane_on_the_near_plane_and_leaves_x_and_y_alone()
     {
         var projection = Matrix4.Perspective(60f, 16f / 9f, 0.3f, 1000f);
         // A plane in camera space (looking along −z), tilted, 4 m ahead; its normal points away from the camera.
@@ -119,10 +119,10 @@ public sealed class MirrorReflectionTests
     [InlineData(2.5f, 1f)]
     [InlineData(1e-30f, 1f)]
     [InlineData(-0.1f, -1f)]
-    public void SgnOfZeroIsZero(float a, float expected) => Assert.Equal(expected, CarMirrorReflection.sgn(a));
+    public void Sgn_of_zero_is_zero(float a, float expected) => Assert.Equal(expected, CarMirrorReflection.sgn(a));
 
     [Fact]
-    public void APassNamesItsTextureAndCameraRendersTheMirroredViewIntoItAndPutsEverythingBack()
+    public void A_pass_names_its_texture_and_camera_renders_the_mirrored_view_into_it_and_puts_everything_back()
     {
         QualitySettings.SetLevel(3);
         var terrain = new SceneObject("Terrain").AddComponent<TerrainSettings>(t => { t.DetailObjectDistance = 90f; t.TreeDistance = 300f; });
@@ -180,7 +180,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void TwoMirrorsInOneViewEachRenderTheirOwnReflectionOnceAndNeitherRecursesIntoTheOther()
+    public void Two_mirrors_in_one_view_each_render_their_own_reflection_once_and_neither_recurses_into_the_other()
     {
         var main = CameraAt("Main", new Vector3(0, 0, -6));
         // Two mirrors that face each other across the view: each is in the other's reflection.
@@ -200,7 +200,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void AMirrorWithoutAnEnabledRendererOrAMaterialDoesNothing()
+    public void A_mirror_without_an_enabled_renderer_or_a_material_does_nothing()
     {
         CameraAt("Main", new Vector3(0, 0, -5));
         var noMaterial = Mirror("NoMaterial", new Vector3(-1, 0, 0), -Vector3.UnitZ);
@@ -220,7 +220,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void TwoCamerasGetTwoReflectionCamerasThatShareTheMirrorsTexture()
+    public void Two_cameras_get_two_reflection_cameras_that_share_the_mirrors_texture()
     {
         var first = CameraAt("First", new Vector3(-1, 0, -5));
         var second = CameraAt("Second", new Vector3(1, 0, -5));
@@ -244,7 +244,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void LayerFourIsNeverReflectedEvenWhenTheMaskAsksForIt()
+    public void Layer_four_is_never_reflected_even_when_the_mask_asks_for_it()
     {
         CameraAt("Main", new Vector3(0, 0, -5));
         var mirror = Mirror("Glass", Vector3.Zero, -Vector3.UnitZ, m => m.m_ReflectLayers = (1 << 4) | (1 << 0) | (1 << 7));
@@ -262,7 +262,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void DisablingTheMirrorLeavesNoCameraAndNoTextureAndANewSizeTakesEffectOnlyAfterwards()
+    public void Disabling_the_mirror_leaves_no_camera_and_no_texture_and_a_new_size_takes_effect_only_afterwards()
     {
         CameraAt("Main", new Vector3(0, 0, -5));
         var mirror = Mirror("Glass", Vector3.Zero, -Vector3.UnitZ);
@@ -298,7 +298,7 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
-    public void AFailureInsideTheReflectionRenderStillOpensTheGuardAndPutsTheSettingsBack()
+    public void A_failure_inside_the_reflection_render_still_opens_the_guard_and_puts_the_settings_back()
     {
         CameraAt("Main", new Vector3(0, 0, -5));
         var mirror = Mirror("Glass", Vector3.Zero, -Vector3.UnitZ);

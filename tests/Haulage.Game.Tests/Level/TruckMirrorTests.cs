@@ -13,7 +13,7 @@ public sealed class TruckMirrorTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void BothMirrorsOfATruckFaceBackAndReflectItsTrailerInTheChaseView(int missionId)
+    public void Both_mirrors_of_a_truck_face_back_and_reflect_its_trailer_in_the_chase_view(int missionId)
     {
         var backend = new RecordingRenderBackend();
         new Engine.Engine(new EngineOptions { Render = backend, Exceptions = ExceptionPolicy.Rethrow, EchoLogToConsole = false });

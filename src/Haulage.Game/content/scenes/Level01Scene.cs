@@ -40,6 +40,8 @@ public sealed partial class Level01Scene : SceneContent
     public override void Build()
     {
         var layout = world.Build();
+        // Nothing in the countryside is lit by probes: the sun and the sky light everything alike.
+        new SceneObject("LightProbes").AddComponent<DisableLightProbe>();
         TruckTemplates.Register();
         // The shared truck paint starts every level as the template has it; the controller then applies the saved colour.
         TruckMaterials.ResetPaint();

@@ -141,6 +141,7 @@ internal static class TruckRig
         var chase = new SceneObject(ChaseCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
         chase.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 900f; });
         chase.AddComponent<ChaseCamera>();
+        CameraEffects.AddTo(chase);
 
         var cab = new SceneObject(CabCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
         cab.Transform.LocalPosition = driverEye;
@@ -149,6 +150,9 @@ internal static class TruckRig
         cab.AddComponent<CabCamera>();
         // From the driver's seat the cab's own instruments are in view, not the big gauges.
         cab.AddComponent<CabineController>();
+        CameraEffects.AddTo(cab);
+        // Inside the cab the truck's own shadow would cover most of the view; the cab view draws none.
+        cab.AddComponent<CameraShadowToggler>();
 
         var orbit = new SceneObject(OrbitCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
         orbit.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 900f; });

@@ -32,6 +32,8 @@ public sealed class Level01World
 {
     /// <summary>The layer of every static collider: the default one, which wheels and ray casts test.</summary>
     public const int ColliderLayer = 0;
+    /// <summary>The sea's layer: mirrors never show it (it has a reflection of its own).</summary>
+    public const int WaterLayer = 4;
     /// <summary>
     /// Beyond these distances the fog has all but swallowed a tile's scenery, so it is not drawn at all. The bare
     /// ground goes on much farther: fully fogged, the hills at the map's edge still stand against the sky.
@@ -114,7 +116,11 @@ public sealed class Level01World
             culling.Add(new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; }), PropsDrawDistance);
         foreach (var (name, mesh) in data.Details)
             culling.Add(new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; }), DetailDrawDistance);
-        new SceneObject("Sea", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = data.Water; r.SharedMaterial = material; r.CastShadows = false; });
+        var sea = new SceneObject("Sea", root.Transform) { Layer = WaterLayer };
+        sea.AddComponent<MeshRenderer>(r => { r.Mesh = data.Water; r.SharedMaterial = new Material("water") { Name = "Sea" }; r.CastShadows = false; });
+        // The coast mirrored in the water, at the quality levels with screen effects.
+        var reflection = sea.AddComponent<Haulage.Engine.Rendering.Effects.PlanarReflection>();
+        sea.AddComponent<Haulage.Game.Level.EffectController>(e => e.generate2dReflection = reflection);
 
         var solids = new SceneObject("Solids", root.Transform);
         foreach (var box in data.Boxes)
