@@ -16,9 +16,10 @@ public sealed class GameHarness : IDisposable
 
     private readonly GameSession session;
 
-    public GameHarness()
+    /// <param name="saveFolder">A save folder to start on (a later start of the same player); none means a fresh one.</param>
+    public GameHarness(string? saveFolder = null)
     {
-        session = new GameSession();
+        session = new GameSession(new SessionOptions { SaveFolder = saveFolder });
         Engine = session.Engine;
         Engine.Scenes.SceneActivated += name => ActivatedScenes.Add(name);
     }

@@ -22,6 +22,9 @@ public sealed class InputCapture : IDisposable
     public bool IsKeyHeld(Key key) => IsReading && owner.DeviceKeyHeld(key, now: true);
     public bool WentDown(Key key) => IsReading && owner.DeviceKeyWentDown(key);
 
+    /// <summary>The keys that went down since the last frame (a key binding waiting for its new key).</summary>
+    public IEnumerable<Key> KeysWentDown() => IsReading ? owner.DeviceKeysWentDown() : Array.Empty<Key>();
+
     /// <summary>Gives the devices back to the game (or to the capture taken before this one).</summary>
     public void Dispose() => owner.Release(this);
 }
@@ -52,6 +55,13 @@ public sealed partial class InputState
     internal bool IsNewestCapture(InputCapture capture) => captures.Count > 0 && ReferenceEquals(captures[^1], capture);
 
     internal bool DeviceKeyHeld(Key key, bool now) => (now ? devicesNow : devicesBefore).HeldKeys.Contains(key);
+
+    internal IEnumerable<Key> DeviceKeysWentDown()
+    {
+        foreach (var key in devicesNow.PressedKeys) yield return key;
+        foreach (var key in devicesNow.HeldKeys)
+            if (!devicesBefore.HeldKeys.Contains(key) && !devicesNow.PressedKeys.Contains(key)) yield return key;
+    }
 
     internal bool DeviceKeyWentDown(Key key) =>
         devicesNow.PressedKeys.Contains(key) || devicesNow.HeldKeys.Contains(key) && !devicesBefore.HeldKeys.Contains(key);

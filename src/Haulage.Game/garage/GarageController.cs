@@ -47,6 +47,7 @@ public sealed class GarageController : Component
     {
         // A completed mission pauses all sound; a player back in the garage expects to hear the game again.
         AudioSystem.Paused = false;
+        PlayerSettings.ApplyAudio();
         GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
         ScreenFader.Execute(FadeStatus.fadeIn);
         MissionDescriptionManager.GetInstance().Setup();

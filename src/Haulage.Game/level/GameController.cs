@@ -11,6 +11,7 @@ using Haulage.Vehicles.Cameras;
 using Haulage.Vehicles.Controls;
 using Haulage.Vehicles.Dashboard;
 using Haulage.Vehicles.Driving;
+using Haulage.Vehicles.Trailers;
 
 namespace Haulage.Game.Level;
 
@@ -75,7 +76,20 @@ public sealed class GameController : Component
         buttonChangeCamera.mobileInputManager = touchInput;
 
         PaintTruck();
+        PlayerSettings.ApplyAll();
+        TellDriver(truck);
         ScreenFader.Execute(FadeStatus.fadeIn);
+    }
+
+    /// <summary>The line on screen where a request of the driver's that did nothing is explained; set in the scene.</summary>
+    public DriverNotice? notice;
+
+    /// <summary>Requests the truck refuses (reverse while rolling, coupling with no trailer near) are explained on screen.</summary>
+    private void TellDriver(SceneObject truck)
+    {
+        if (notice is not { } n) return;
+        if (truck.GetComponent<TrailerCoupling>() is { } coupling) coupling.NothingInReach += n.Show;
+        if (truck.GetComponent<DesktopVehicleInput>() is { } keys) keys.Refused += n.Show;
     }
 
     /// <summary>The colour saved for the r730 goes on paint material 0, whichever truck this mission drives.</summary>
@@ -108,8 +122,12 @@ public sealed class GameController : Component
         MessageDialogCreator.ShowMessageDialog("", LeaveMessage, "Yes", "No", OnLeaveConfirmed, null, null);
     }
 
-    private static void OnLeaveConfirmed(object? data)
+    /// <summary>True once the player answered yes to leaving: the level is on its way out (the pause menu lets it go).</summary>
+    public bool LeaveConfirmed { get; private set; }
+
+    private void OnLeaveConfirmed(object? data)
     {
+        LeaveConfirmed = true;
         GameClock.TimeScale = Constants.DEFAULT_TIME_SCALE;
         LoadNextSceneController.openNextScene(SceneNames.Garage);
     }

@@ -61,6 +61,7 @@ public sealed class MobileVehicleInput : Component
         bool steeringNow = steering is { IsSteering: true };
         if (steering is { } s && (steeringNow || wasSteering)) v.InputStates.Steering = s.Value;
         wasSteering = steeringNow;
+        if (steering is { } shown) shown.Mirrored = v.InputStates.Steering;
         shiftButtons?.SetActive(v.Mode == GearboxMode.Manual);
     }
 

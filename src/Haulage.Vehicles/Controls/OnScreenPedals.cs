@@ -11,6 +11,17 @@ namespace Haulage.Vehicles.Controls;
 /// </summary>
 public static class OnScreenPedals
 {
+    public const string PedalGlowName = "Glow";
+
+    /// <summary>Makes <paramref name="pedal"/> (made by <see cref="CreatePedal"/>) light up while <paramref name="vehicle"/> gets that pedal from elsewhere.</summary>
+    public static PedalMirror Mirror(Button pedal, bool throttle, Func<Driving.VehicleController?> vehicle) =>
+        pedal.Owner.AddComponent<PedalMirror>(m =>
+        {
+            m.throttle = throttle;
+            m.glow = pedal.TargetImage?.Owner.Transform.Find(PedalGlowName)?.Owner;
+            m.vehicle = vehicle;
+        });
+
     public static SceneObject Create(MobileVehicleInput input, int sortOrder = 20)
     {
         var canvas = UiParts.Canvas("OnScreenPedals", sortOrder);
@@ -18,9 +29,11 @@ public static class OnScreenPedals
         var gas = CreatePedal(canvas, "GasPedal", "GAS", Color.FromHex("#2F8F5B"), offset: new Vector2(-36f, -36f), size: new Vector2(120f, 190f));
         gas.Pressed += input.ThrottlePressed;
         gas.Released += input.ThrottleReleased;
+        Mirror(gas, throttle: true, () => input.Vehicle);
         var brake = CreatePedal(canvas, "BrakePedal", "BRAKE", Color.FromHex("#C8282E"), offset: new Vector2(-176f, -36f), size: new Vector2(150f, 130f));
         brake.Pressed += input.BrakePressed;
         brake.Released += input.BrakeReleased;
+        Mirror(brake, throttle: false, () => input.Vehicle);
 
         var camera = UiParts.RoundButton(canvas, "CameraButton", "CAM", new Color(0.15f, 0.18f, 0.22f, 0.8f), Color.White, 18f);
         UiParts.Rect(camera).PinTo(Anchor.TopRight, offset: new(-24f, 24f), size: new(72f, 72f));
@@ -53,6 +66,10 @@ public static class OnScreenPedals
             UiParts.Rect(rib).OffsetMin = new Vector2(0f, -4f);
             UiParts.Rect(rib).OffsetMax = new Vector2(0f, 4f);
         }
+        // Lit while the truck gets this pedal from the keys or a gamepad (see PedalMirror).
+        var glow = UiParts.Image(face.Owner, PedalGlowName, Color.White.WithAlpha(0.3f), 18f);
+        UiParts.Rect(glow).Stretch();
+        glow.Owner.SetActive(false);
         var label = UiParts.Label(face.Owner, "Caption", caption, 20f, Color.White, bold: true);
         UiParts.Rect(label).PinTo(Anchor.BottomCentre, offset: new(0f, -10f), size: new(size.X, 28f));
         return obj.AddComponent<Button>(b =>

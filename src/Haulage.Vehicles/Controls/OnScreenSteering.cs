@@ -24,6 +24,12 @@ public sealed class OnScreenSteering : Component
     /// <summary>−1 full left … +1 full right.</summary>
     public float Value { get; private set; }
 
+    /// <summary>
+    /// The steering the truck gets from elsewhere (keyboard, gamepad), which the knob shows while no finger
+    /// holds it, so the slider always shows where the wheels are being turned.
+    /// </summary>
+    public float Mirrored { get; set; }
+
     /// <summary>True while held, and while the knob is still on its way back to the middle.</summary>
     public bool IsSteering => button is { IsPressed: true } || Value != 0f;
 
@@ -58,7 +64,8 @@ public sealed class OnScreenSteering : Component
         float width = knob.OffsetMax.X - knob.OffsetMin.X;
         var scale = track.ScreenRect.Width > 0f ? (track.OffsetMax.X - track.OffsetMin.X) : 0f;
         float travel = MathF.Max(0f, (scale - width) / 2f);
-        float x = Value * travel - width / 2f;
+        float shown = IsSteering ? Value : Math.Clamp(Mirrored, -1f, 1f);
+        float x = shown * travel - width / 2f;
         knob.OffsetMin = knob.OffsetMin with { X = x };
         knob.OffsetMax = knob.OffsetMax with { X = x + width };
     }

@@ -36,6 +36,11 @@ public sealed class DashboardDisplay : Component
     public Text? ModeText { get; set; }
     public Image? GearPlate { get; set; }
     public Text? CompactText { get; set; }
+    /// <summary>The red lamp with a "P" that lights while the handbrake is on.</summary>
+    public Image? HandbrakeLamp { get; set; }
+
+    private static readonly Color LampOn = Color.FromHex("#E0322B");
+    private static readonly Color LampOff = Color.FromHex("#2A1A1A");
 
     /// <summary>Makes the display follow <paramref name="vehicle"/>.</summary>
     public void SetVehicle(VehicleController? vehicle) => Vehicle = vehicle;
@@ -68,6 +73,7 @@ public sealed class DashboardDisplay : Component
         if (v is { IsShifting: true }) shiftGlow = 1f;
         else shiftGlow = MathF.Max(0f, shiftGlow - GameClock.UnscaledDelta * 3f);
         if (GearPlate is { } plate) plate.Color = Color.Lerp(Face.WithAlpha(0.9f), Amber, shiftGlow * 0.8f);
+        if (HandbrakeLamp is { } lamp) lamp.Color = v is { InputStates.Handbrake: true } ? LampOn : LampOff.WithAlpha(0.85f);
         if (CompactText is { } ct)
             ct.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{speed:0} km/h   {mode} {gear}   {rpm:0} rpm");
     }
@@ -96,6 +102,16 @@ public sealed class DashboardDisplay : Component
         UiParts.Rect(ModeText).PinTo(Anchor.TopCentre, offset: new(0f, 6f), size: new(60f, 24f));
         GearText = UiParts.Label(GearPlate.Owner, "Gear", "N", 44f, Ink, bold: true);
         UiParts.Rect(GearText).PinTo(Anchor.BottomCentre, offset: new(0f, -8f), size: new(70f, 54f));
+
+        // The handbrake lamp above the gear, where the two dials leave room.
+        var lampGroup = UiParts.Group(canvas, "HandbrakeLamp");
+        lampGroup.PinTo(Anchor.BottomCentre, offset: new(0f, -142f), size: new(40f, 40f));
+        HandbrakeLamp = UiParts.Image(lampGroup.Owner, "Lamp", LampOff, 1000f);
+        UiParts.Rect(HandbrakeLamp).Stretch();
+        HandbrakeLamp.OutlineThickness = 2f;
+        HandbrakeLamp.OutlineColor = Bezel;
+        var letter = UiParts.Label(HandbrakeLamp.Owner, "Letter", "P", 22f, Ink, bold: true);
+        UiParts.Rect(letter).Stretch();
 
         // The compact strip at the top, for views that hide the big dials.
         var strip = UiParts.Group(canvas, "DashboardCompact");

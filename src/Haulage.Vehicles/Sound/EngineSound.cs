@@ -25,6 +25,8 @@ public sealed class EngineSound : Component
 
     public float IdleVolume { get; set; } = 0.32f;
     public float FullLoadVolume { get; set; } = 0.8f;
+    /// <summary>The player's engine volume, 0 to 1: scales the engine and the air of the brakes and gears.</summary>
+    public float VolumeScale { get; set; } = 1f;
 
     public AudioSource? EngineSource => engine;
 
@@ -58,7 +60,7 @@ public sealed class EngineSound : Component
         // The sound follows the load a little behind the pedal, as the turbo spools.
         load += (v.Throttle - load) * (1f - MathF.Exp(-6f * dt));
         engine.Pitch = rpm / DieselSounds.EngineClipRpm;
-        engine.Volume = IdleVolume + (FullLoadVolume - IdleVolume) * load;
+        engine.Volume = (IdleVolume + (FullLoadVolume - IdleVolume) * load) * VolumeScale;
 
         if (v.Gearbox.ShiftCount != lastShiftCount)
         {
@@ -74,7 +76,7 @@ public sealed class EngineSound : Component
     {
         if (air is null || clip is null) return;
         air.Clip = clip;
-        air.Volume = volume;
+        air.Volume = volume * VolumeScale;
         air.Pitch = pitch;
         air.Play();
     }

@@ -18,10 +18,13 @@ namespace Haulage.Game.Tests.Level;
 /// </summary>
 public sealed class LevelRig : IDisposable
 {
-    public readonly GameHarness Game = new();
+    public readonly GameHarness Game;
     public VirtualInput Input => Game.Input;
     private ScriptPlayer? player;
     private long frame;
+
+    /// <param name="saveFolder">The save folder of an earlier start, for a game started again; none means a fresh player.</param>
+    public LevelRig(string? saveFolder = null) => Game = new GameHarness(saveFolder);
 
     public GameController Controller => GameController.instance!;
     public MissionObjectManager Missions => MissionObjectManager.Instance!;

@@ -17,6 +17,7 @@ public sealed partial class GarageScene
     public const string ButtonAutomatic = "ButtonAutomatic";
     public const string ButtonManual = "ButtonManual";
     public const string ButtonMenu = "ButtonMenu";
+    public const string MissionBriefingName = "MissionBriefing";
     public static string ButtonColor(int index) => "ButtonColor" + index;
 
     private const float Margin = 24f;
@@ -67,6 +68,29 @@ public sealed partial class GarageScene
         ui.Start.Clicked += controller.OnButtonStartClicked;
         ui.NextTruck.Clicked += camera.MoveToNextWaypoint;
         ui.Menu.Clicked += ui.MenuOpener.Open;
+
+        ui.Start.Owner.AddComponent<StartButtonGate>(g =>
+        {
+            g.garage = controller;
+            g.cameraGarage = camera;
+            g.buttonStart = ui.Start;
+        });
+        var briefing = ui.MissionList.Transform.Parent!.Find(MissionBriefingName)!.Owner.GetComponent<Text>()!;
+        briefing.Owner.AddComponent<MissionBriefingLabel>(l =>
+        {
+            l.missionSelectionContainer = ui.MissionList;
+            l.textDescription = briefing;
+        });
+        controller.Owner.AddComponent<GarageKeyboard>(k =>
+        {
+            k.garage = controller;
+            k.cameraGarage = camera;
+            k.buttonStart = ui.Start;
+            k.buttonManual = ui.Manual;
+            k.buttonAutomatic = ui.Automatic;
+            k.colorButtons = ui.Colors;
+            k.menuOpener = ui.MenuOpener;
+        });
     }
 
     /// <summary>The name of the truck in view, top left.</summary>
@@ -137,9 +161,13 @@ public sealed partial class GarageScene
         var empty = SceneUi.Label(panel.Owner, "NoMissions", "No missions for this truck right now.", 17, TextMuted);
         empty.Alignment = TextAlignment.Left;
         SceneUi.Rect(empty).PinTo(Anchor.TopLeft, size: new(372, 30));
-        var hint = SceneUi.Label(panel.Owner, "Hint", "Choose a job, pick a colour, press START.", 15, TextMuted);
-        hint.Alignment = TextAlignment.Left;
-        SceneUi.Rect(hint).PinTo(Anchor.TopLeft, size: new(372, 20));
+        // The chosen job's description from the catalogue.
+        var briefing = SceneUi.Label(panel.Owner, MissionBriefingName, "", 15, TextMain);
+        briefing.Alignment = TextAlignment.TopLeft;
+        SceneUi.Rect(briefing).PinTo(Anchor.TopLeft, size: new(372, 78));
+        var hint = SceneUi.Label(panel.Owner, "Hint", "Choose a job, pick a colour, press START.\n↑ ↓ job   ← → truck   C colour   M / A gearbox   Enter START   Esc menu", 13, TextMuted);
+        hint.Alignment = TextAlignment.TopLeft;
+        SceneUi.Rect(hint).PinTo(Anchor.TopLeft, size: new(372, 38));
 
         panel.Owner.AddComponent<EmptyListHint>(h =>
         {

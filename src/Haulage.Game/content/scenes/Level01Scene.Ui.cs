@@ -47,8 +47,13 @@ public sealed partial class Level01Scene
         var dashboard = DashboardDisplay.Create("Dashboard", sortOrder: 5);
         var canvas = SceneUi.Canvas(LevelCanvasName, sortOrder: 20);
 
-        var gas = OnScreenPedals.CreatePedal(canvas, ButtonGasPedalName, "GAS", GasColor, offset: new Vector2(-36f, -36f), size: new Vector2(120f, 190f)).Owner.AddComponent<ButtonGasPedal>();
-        var brake = OnScreenPedals.CreatePedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, offset: new Vector2(-176f, -36f), size: new Vector2(150f, 130f)).Owner.AddComponent<ButtonBrakePedal>();
+        var gasButton = OnScreenPedals.CreatePedal(canvas, ButtonGasPedalName, "GAS", GasColor, offset: new Vector2(-36f, -36f), size: new Vector2(120f, 190f));
+        var brakeButton = OnScreenPedals.CreatePedal(canvas, ButtonBrakePedalName, "BRAKE", BrakeColor, offset: new Vector2(-176f, -36f), size: new Vector2(150f, 130f));
+        // The pedals light while the keys or a gamepad work them.
+        OnScreenPedals.Mirror(gasButton, throttle: true, () => GameController.sharedInstance?.vehicleController);
+        OnScreenPedals.Mirror(brakeButton, throttle: false, () => GameController.sharedInstance?.vehicleController);
+        var gas = gasButton.Owner.AddComponent<ButtonGasPedal>();
+        var brake = brakeButton.Owner.AddComponent<ButtonBrakePedal>();
 
         var camera = RoundButton(canvas, ButtonChangeCameraName, "CAM", anchor: Anchor.TopRight, offset: new Vector2(-Margin, Margin));
         var changeCamera = camera.Owner.AddComponent<ButtonChangeCamera>();

@@ -71,6 +71,10 @@ public sealed partial class Level01Scene : SceneContent
             c.arrayOfTruckMaterial = new[] { TruckMaterials.Paint };
         });
         Bind(ui, controller, manager);
+        controller.notice = BuildNotice(ui.Canvas);
+        BuildBriefing(ui.Canvas);
+        var pause = BuildPauseMenu(controller);
+        pause.fullMap = ui.Canvas.GetComponent<FullMapToggle>();
 
         // A phone's back key asks the same leave-mission question as the garage button.
         controller.Owner.AddComponent<DeviceBackButton>(b =>
