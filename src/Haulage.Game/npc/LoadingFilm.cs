@@ -13,7 +13,12 @@ internal static class LoadingFilm
 {
     public static GameController Level => GameController.sharedInstance!;
 
-    public static void SetCinematicCamera(bool on) => Level.cameraCinematic.Enabled = on;
+    /// <summary>The film starts or ends; while it runs the truck's camera button does nothing.</summary>
+    public static void SetCinematicCamera(bool on)
+    {
+        Level.cameraCinematic.Enabled = on;
+        if (Level.cameraChanger is { } cameras) cameras.Locked = on;
+    }
 
     public static void SetFollowCamera(bool on) => Level.smoothFollow3D.Enabled = on;
 

@@ -18,10 +18,16 @@ public sealed class CameraChanger : Component
     /// <summary>The camera object at the current index, or null when the list is empty.</summary>
     public SceneObject? CurrentCamera => Cameras.Count == 0 ? null : Cameras[Wrap(CurrentCameraIndex)];
 
-    /// <summary>Switches the current camera off and the next one in the list on.</summary>
+    /// <summary>
+    /// While another camera films the truck (a loading scene), the camera button must not bring one of the truck's
+    /// own back on behind it: it would stay on beside the one given back afterwards.
+    /// </summary>
+    public bool Locked;
+
+    /// <summary>Switches the current camera off and the next one in the list on; nothing while <see cref="Locked"/>.</summary>
     public void NextCamera()
     {
-        if (Cameras.Count == 0) return;
+        if (Cameras.Count == 0 || Locked) return;
         DeactivateCurrentCamera();
         CurrentCameraIndex = Wrap(CurrentCameraIndex + 1);
         ActivateCurrentCamera();

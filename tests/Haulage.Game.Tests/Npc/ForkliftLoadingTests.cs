@@ -41,6 +41,9 @@ public sealed class ForkliftLoadingTests : IDisposable
         Assert.True(rig.Controller.cameraCinematic.Enabled);
         Assert.Same(forklift.cameraTarget, rig.Controller.smoothFollow3D.target);
         Assert.False(rig.Controller.cameraChanger.CurrentCamera!.ActiveSelf);
+        // The camera button during the film brings none of the truck's cameras on.
+        rig.Controller.cameraChanger.NextCamera();
+        Assert.All(rig.Controller.cameraChanger.Cameras, c => Assert.False(c.ActiveSelf));
 
         // WP_5 (index 4): held, and a second later the pallet joins the forks where it stands.
         StepUntilTarget(forklift, 5);
@@ -92,7 +95,9 @@ public sealed class ForkliftLoadingTests : IDisposable
         rig.StepUntil(() => !rig.Truck.Body.IsKinematic, 60 * 5);
         Assert.False(rig.Controller.cameraCinematic.Enabled);
         Assert.False(rig.Controller.smoothFollow3D.Enabled);
+        Assert.Single(rig.Controller.cameraChanger.Cameras, c => c.ActiveSelf);
         Assert.True(rig.Controller.cameraChanger.CurrentCamera!.ActiveSelf);
+        Assert.False(rig.Controller.cameraChanger.Locked);
         Assert.Equal(Vector3.Zero, SceneObject.FindWithTag(MissionBrickTruck.BucketDoorTag)!.Transform.LocalEulerAngles);
         Assert.True(LevelRig.FindAny(Level01Scene.BrickCanvas)!.ActiveSelf);
         Assert.Equal(Enumerable.Range(2, 11).Select(n => $"Current Waypoint: {n}"), NpcRig.WaypointLines());
