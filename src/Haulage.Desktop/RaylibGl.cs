@@ -31,6 +31,8 @@ internal static unsafe class RaylibGl
     public const int ColorBufferBit = 0x4000;
     public const int FramebufferComplete = 0x8CD5;
     public const int MaxSamples = 0x8D57;
+    public const int DrawFramebufferBinding = 0x8CA6;
+    public const int ReadFramebufferBinding = 0x8CAA;
 
     private static bool loaded;
     private static delegate* unmanaged<int, byte*> getString;
@@ -119,13 +121,23 @@ internal static unsafe class RaylibGl
         return complete;
     }
 
-    /// <summary>Copies (and, from a multisampled source, resolves) the colour of one framebuffer into another; 0 is the window.</summary>
+    /// <summary>
+    /// Copies (and, from a multisampled source, resolves) the colour of one framebuffer into another (0 is the
+    /// window), and puts back the framebuffer that was being drawn into: a resolve may come in the middle of a draw.
+    /// </summary>
     public static void BlitColor(uint from, uint to, int width, int height)
     {
+        int drawing = 0, reading = 0;
+        if (getIntegerv != null)
+        {
+            getIntegerv(DrawFramebufferBinding, &drawing);
+            getIntegerv(ReadFramebufferBinding, &reading);
+        }
         bindFramebuffer(ReadFramebuffer, from);
         bindFramebuffer(DrawFramebuffer, to);
         blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
-        bindFramebuffer(Framebuffer, 0);
+        bindFramebuffer(ReadFramebuffer, (uint)reading);
+        bindFramebuffer(DrawFramebuffer, (uint)drawing);
     }
 
     private static void Load()

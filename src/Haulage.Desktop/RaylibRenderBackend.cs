@@ -18,6 +18,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private readonly RaylibUniforms uniforms;
     private readonly RaylibShadowMap shadows;
+    private readonly RaylibSceneBuffer sceneBuffer = new();
+    private int screenWidth, screenHeight;
     private string? pendingCapture;
     private int viewSerial;
 
@@ -35,7 +37,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibMeshCache Meshes { get; }
     public RaylibShaderLibrary Shaders { get; }
     public RaylibUiPainter UiPainter { get; }
-    public IUiPainter? Painter => UiPainter;
+    /// <summary>The painter for the interface; asking for it shows the 3D picture first, so the interface goes on top.</summary>
+    public IUiPainter? Painter
+    {
+        get
+        {
+            sceneBuffer.Present(screenWidth, screenHeight);
+            return UiPainter;
+        }
+    }
+
+    /// <summary>Samples per pixel the 3D picture for the screen is drawn with this frame (0 when not multisampled).</summary>
+    public int SceneSamples => sceneBuffer.Samples;
+
+    /// <summary>The 3D picture's size as a fraction of the window's this frame.</summary>
+    public float SceneScale => sceneBuffer.Active ? sceneBuffer.Scale : 1f;
 
     /// <summary>Views are drawn at once and not kept, so the renderer may reuse them.</summary>
     public bool RetainsViews => false;
@@ -60,6 +76,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        this.screenWidth = Raylib.GetRenderWidth();
+        this.screenHeight = Raylib.GetRenderHeight();
+        sceneBuffer.BeginFrame(this.screenWidth, this.screenHeight, QualitySettings.Msaa, QualitySettings.RenderScale);
         InFrame = true;
         viewsThisFrame = drawsThisFrame = 0;
         UiPainter.BeginFrame();
@@ -81,11 +100,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         bool shadowed = view.Purpose == ViewPurpose.Scene && shadows.Render(view);
 
         bool toTexture = view.Target is not null;
-        if (toTexture) Raylib.BeginTextureMode(Textures.Target(view.Target!));
+        // The 3D picture for the screen goes to the scene buffer (multisampled, or smaller) until it is shown.
+        bool toBuffer = !toTexture && sceneBuffer.Active && !sceneBuffer.Presented;
+        var cut = view.Scissor ?? rect;
+        if (toTexture) Raylib.BeginTextureMode(Textures.DrawTarget(view.Target!));
+        else if (toBuffer)
+        {
+            sceneBuffer.Begin();
+            rect = sceneBuffer.Scaled(rect);
+            cut = sceneBuffer.Scaled(cut);
+        }
         Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
         Rlgl.EnableScissorTest();
         // Clearing and drawing both stay inside the scissor: a part-picture leaves the rest of its target alone.
-        var cut = view.Scissor ?? rect;
         Rlgl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
 
         Clear(view);
@@ -94,7 +121,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (toTexture) Raylib.EndTextureMode();
+        if (toTexture || toBuffer) Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -103,6 +130,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        sceneBuffer.Present(screenWidth, screenHeight);
         UiPainter.EndFrame();
         if (pendingCapture is { } path)
         {
@@ -259,6 +287,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         UiPainter.Dispose();
+        sceneBuffer.Dispose();
         shadows.Dispose();
         Shaders.Dispose();
         Meshes.Dispose();

@@ -21,6 +21,10 @@ public sealed class RaylibTextureCache : IDisposable
         public bool IsTarget;
         public int Version;
         public bool Smooth;
+        // A multisampled target draws into these and is resolved into Target when it is next sampled.
+        public uint MsaaFramebuffer, MsaaColor, MsaaDepth;
+        public int Samples;
+        public bool Unresolved;
     }
 
     private readonly List<Entry> entries = new();
@@ -45,7 +49,18 @@ public sealed class RaylibTextureCache : IDisposable
     public Texture2D Sampled(Texture? texture)
     {
         if (texture is null) return White;
-        if (texture is RenderTexture rt) return Target(rt).Texture;
+        if (texture is RenderTexture rt)
+        {
+            var target = Target(rt);
+            var e = EntryOf(rt);
+            if (e.Unresolved)
+            {
+                e.Unresolved = false;
+                Rlgl.DrawRenderBatchActive();
+                RaylibGl.BlitColor(e.MsaaFramebuffer, target.Id, rt.Width, rt.Height);
+            }
+            return target.Texture;
+        }
         var entry = EntryOf(texture);
         if (texture.Pixels is null) return White;
         if (entry.Texture.Id == 0 || entry.Version != texture.Version)
@@ -72,6 +87,39 @@ public sealed class RaylibTextureCache : IDisposable
         }
         ApplyFilter(entry, entry.Target.Texture, texture.Smooth);
         return entry.Target;
+    }
+
+    /// <summary>
+    /// The target to draw <paramref name="texture"/> with: its own, or for a multisampled one the multisampled
+    /// buffers, which are resolved into its own when it is next sampled.
+    /// </summary>
+    public RenderTexture2D DrawTarget(RenderTexture texture)
+    {
+        var target = Target(texture);
+        var entry = EntryOf(texture);
+        int samples = texture.Samples > 1 && RaylibGl.CanMultisample ? Math.Min(texture.Samples, Math.Max(1, RaylibGl.MaxSampleCount())) : 0;
+        if (samples > 1 && entry.MsaaFramebuffer == 0) MakeMultisampled(entry, texture, samples);
+        if (entry.MsaaFramebuffer == 0) return target;
+        entry.Unresolved = true;
+        return new RenderTexture2D { Id = entry.MsaaFramebuffer, Texture = new Texture2D { Id = 0, Width = texture.Width, Height = texture.Height } };
+    }
+
+    private static void MakeMultisampled(Entry entry, RenderTexture texture, int samples)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return;
+        uint color = RaylibGl.CreateMultisampleBuffer(samples, RaylibGl.Rgba8, texture.Width, texture.Height);
+        uint depth = RaylibGl.CreateMultisampleBuffer(samples, RaylibGl.DepthComponent24, texture.Width, texture.Height);
+        RaylibGl.AttachRenderbuffer(fbo, RaylibGl.ColorAttachment0, color);
+        RaylibGl.AttachRenderbuffer(fbo, RaylibGl.DepthAttachment, depth);
+        if (!RaylibGl.IsComplete(fbo))
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            RaylibGl.DeleteRenderbuffer(color);
+            RaylibGl.DeleteRenderbuffer(depth);
+            return;
+        }
+        (entry.MsaaFramebuffer, entry.MsaaColor, entry.MsaaDepth, entry.Samples) = (fbo, color, depth, samples);
     }
 
     /// <summary>Frees GPU copies of released render textures and of textures nobody holds any more.</summary>
@@ -127,6 +175,11 @@ public sealed class RaylibTextureCache : IDisposable
 
     private static void Free(Entry e)
     {
+        if (e.MsaaFramebuffer != 0) Rlgl.UnloadFramebuffer(e.MsaaFramebuffer);
+        RaylibGl.DeleteRenderbuffer(e.MsaaColor);
+        RaylibGl.DeleteRenderbuffer(e.MsaaDepth);
+        e.MsaaFramebuffer = e.MsaaColor = e.MsaaDepth = 0;
+        e.Unresolved = false;
         if (e.IsTarget && e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
         if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         e.Target = default;

@@ -25,7 +25,7 @@ public sealed class LightingAndSkyTests(WindowFixture window)
     [WindowFact]
     public void A_box_shadows_the_ground_downwind_of_the_sun_at_every_level_with_shadows_and_at_none_without()
     {
-        foreach (var level in new[] { 2, 5, 1 })
+        foreach (var (level, passes) in new[] { (2, false), (5, false), (5, true), (1, false) })
         {
             window.NewEngine();
             QualitySettings.SetLevel(level);
@@ -33,10 +33,12 @@ public sealed class LightingAndSkyTests(WindowFixture window)
             // Sunlight travelling down and towards +Z throws the box's shadow onto the ground at +Z.
             RenderSettings.LightDirection = new Vector3(0f, -1f, 1f);
             var camera = SceneObject.Create("Camera", new Vector3(0f, 8f, 0f), Rotations.FromEuler(90f, 0f, 0f)).AddComponent<Camera>();
+            // Drawn for a full-screen pass (as with the screen effects) the picture keeps its shadows.
+            if (passes) camera.ImagePasses.Add(new Material(Shader.Copy));
             Thing("Ground", new MeshBuilder().Plane(Vector3.Zero, 20f, 20f).Build("Ground"), Vector3.Zero, new Material { Color = new Color(0.8f, 0.8f, 0.8f) });
             Thing("Box", Cube, new Vector3(0f, 1.5f, 0f), new Material { Color = new Color(0.2f, 0.4f, 0.9f) });
 
-            var shot = window.Shoot($"shadow-level-{level}");
+            var shot = window.Shoot($"shadow-level-{level}{(passes ? "-passes" : "")}");
             var shaded = Pixel(shot, camera, new Vector3(0f, 0f, 1.8f));
             var lit = Pixel(shot, camera, new Vector3(0f, 0f, -1.8f));
             if (QualitySettings.ShadowDistance > 0f)

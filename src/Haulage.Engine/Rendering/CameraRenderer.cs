@@ -60,7 +60,10 @@ internal static class CameraRenderer
                     if (c.IsLive && RenderHookTraits.Of(c).ImagePass) passes.Add(c);
                 bool hasPasses = passes.Count > 0 || camera.ImagePasses.Count > 0;
                 // With image passes the scene goes to a scratch image first and reaches the real target at the end.
-                var image = hasPasses ? RenderTexturePool.Rent(finalRect.Width, finalRect.Height, depthBits: 24) : null;
+                // The picture for the screen is multisampled at the levels that smooth edges, through its passes too.
+                var image = hasPasses
+                    ? RenderTexturePool.Rent(finalRect.Width, finalRect.Height, depthBits: 24, samples: camera.TargetTexture is null ? QualitySettings.Msaa : 0)
+                    : null;
                 var view = BuildView(camera, image ?? camera.TargetTexture,
                     image is null ? finalRect : new PixelRect(0, 0, finalRect.Width, finalRect.Height), backend);
                 Gather(engine, camera, view, scratch);

@@ -17,6 +17,12 @@ public sealed class RenderTexture : Texture
     public int DepthBits { get; }
     public bool HasDepth => DepthBits > 0;
 
+    /// <summary>
+    /// Samples per pixel it is drawn with (0 or 1: none). A multisampled texture smooths the edges of what is
+    /// drawn into it; the backend resolves it into plain pixels before it is sampled.
+    /// </summary>
+    public int Samples { get; init; }
+
     /// <summary>Asks for a power-of-two target (for mipmaps and wrapping on old hardware); every size works without it.</summary>
     public bool IsPowerOfTwo { get; set; }
 

@@ -26,7 +26,7 @@ internal static class CameraEffects
         var glow = camera.AddComponent<GlowEffect>(g =>
         {
             g.shader = Shader.Find("glow");
-            g.glowThreshold = 0.9f;
+            g.glowThreshold = 0.94f;
             g.glowIntensity = 0.45f;
         });
         var grade = camera.AddComponent<ColorRampCorrection>(c =>
