@@ -1,4 +1,5 @@
 using Haulage.Engine.Audio;
+using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Timing;
@@ -96,6 +97,7 @@ public sealed class PauseMenu : Component
         resumeTimeScale = GameClock.TimeScale > 0f ? GameClock.TimeScale : Constants.DEFAULT_TIME_SCALE;
         audioWasPaused = AudioSystem.Paused;
         menu.SetActive(true);
+        Log.Info("Pause menu: open");
         ShowPage(mainPage);
         Hold();
         capture ??= Input.Capture();
@@ -105,6 +107,7 @@ public sealed class PauseMenu : Component
     {
         ReleaseKeys();
         menu.SetActive(false);
+        Log.Info("Pause menu: resumed");
         GameClock.TimeScale = resumeTimeScale;
         AudioSystem.Paused = audioWasPaused;
     }

@@ -164,6 +164,7 @@ public sealed partial class GarageScene
         // The chosen job's description from the catalogue.
         var briefing = SceneUi.Label(panel.Owner, MissionBriefingName, "", 15, TextMain);
         briefing.Alignment = TextAlignment.TopLeft;
+        briefing.Wrap = true;
         SceneUi.Rect(briefing).PinTo(Anchor.TopLeft, size: new(372, 78));
         var hint = SceneUi.Label(panel.Owner, "Hint", "Choose a job, pick a colour, press START.\n↑ ↓ job   ← → truck   C colour   M / A gearbox   Enter START   Esc menu", 13, TextMuted);
         hint.Alignment = TextAlignment.TopLeft;

@@ -20,6 +20,7 @@ public sealed partial class Level01Scene
         var title = SceneUi.Label(card.Owner, "TextTitle", "", 24f, Accent, bold: true);
         SceneUi.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(600f, 32f));
         var description = SceneUi.Label(card.Owner, "TextDescription", "", 17f, TextMain);
+        description.Wrap = true;
         SceneUi.Rect(description).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(590f, 96f));
         var reward = SceneUi.Label(card.Owner, "TextReward", "", 15f, Money, bold: true);
         SceneUi.Rect(reward).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(600f, 24f));
@@ -38,6 +39,7 @@ public sealed partial class Level01Scene
         var panel = PanelAt(canvas, DriverNoticeName, 12f);
         SceneUi.Rect(panel).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(620f, 44f));
         var text = SceneUi.Label(panel.Owner, "TextNotice", "", 17f, TextMain, bold: true);
+        text.Wrap = true;
         SceneUi.Rect(text).Stretch(12, 0, 12, 0);
         panel.Owner.SetActive(false);
         return canvas.AddComponent<DriverNotice>(n =>

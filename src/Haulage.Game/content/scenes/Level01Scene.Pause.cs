@@ -132,6 +132,7 @@ public sealed partial class Level01Scene
 
         page.textMessage = SceneUi.Label(card.Owner, "SettingsMessage", "", 15f, SettingsPage.MessageOk, bold: true);
         page.textMessage.Alignment = TextAlignment.Left;
+        page.textMessage.Wrap = true;
         SceneUi.Rect(page.textMessage).Place(Vector2.Zero, Vector2.Zero, new Vector2(40f, y + 46f), new Vector2(700f, 22f));
         Hint(card.Owner, NavigationHint);
         return (card.Owner, nav);
