@@ -103,6 +103,20 @@ public sealed class AutoplayRun
                 session.Engine.Log.Written -= OnLogWritten;
                 session.Dispose();
             }
+            // A folder the run made for itself goes with it; one named with --settings-dir is the caller's to keep.
+            if (options.SettingsDir is null) RemoveOwnFolder(settingsDir);
+        }
+    }
+
+    private static void RemoveOwnFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind in the temporary folder; nothing of the run's result depends on it.
         }
     }
 

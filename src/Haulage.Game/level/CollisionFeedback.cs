@@ -29,8 +29,13 @@ public sealed class CollisionFeedback : Component
     /// <summary>The thump of a hard knock; set by the truck template.</summary>
     public AudioClip? thump;
 
+    private readonly List<string> knocked = new();
+
     /// <summary>How many knocks have been counted, for the log and the tools.</summary>
     public int Knocks { get; private set; }
+
+    /// <summary>What was knocked, in order, by object name.</summary>
+    public IReadOnlyList<string> Knocked => knocked;
 
     protected override void OnStart()
     {
@@ -65,6 +70,7 @@ public sealed class CollisionFeedback : Component
         if (!fresh) return;
 
         Knocks++;
+        knocked.Add(other.Name);
         Log.Info($"Collision: the truck hit {other.Name} at {c.ImpactSpeed:0.0} m/s");
         if (c.ImpactSpeed < HardImpact) return;
         float strength = Math.Clamp(c.ImpactSpeed / 8f, 0.15f, 1f);

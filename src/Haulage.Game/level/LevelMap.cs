@@ -1,13 +1,25 @@
+using System.Numerics;
 using Haulage.Engine.Scenes;
 using Haulage.Game.World;
 
 namespace Haulage.Game.Level;
 
-/// <summary>The level's road network, for whatever needs to find its way along the roads (route guidance, the autopilot).</summary>
+/// <summary>The level's road network and paved yards, for whatever needs to find its way along the roads (route guidance, the autopilot) or to know whether a truck is on them.</summary>
 public sealed class LevelMap : Component
 {
     public RoadGraph roads = null!;
+    /// <summary>The paved yards as map rectangles (x, z corners): drivable like the roads.</summary>
+    public List<(Vector2 Min, Vector2 Max)> yards = new();
 
     /// <summary>The map of the running level, or none outside a level.</summary>
     public static LevelMap? Current => SceneObject.FindComponent<LevelMap>();
+
+    /// <summary>Whether a point is on the asphalt of a road or a junction, or on a paved yard.</summary>
+    public bool IsOnRoadSurface(Vector3 point)
+    {
+        var p = new Vector2(point.X, point.Z);
+        foreach (var (min, max) in yards)
+            if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return true;
+        return roads.Network.IsOnAsphalt(p);
+    }
 }

@@ -50,9 +50,24 @@ public sealed class MapView : UiVisual
 
     public MapView() => RaycastTarget = false;
 
+    /// <summary>
+    /// Draws the map where it stands on the screen into <paramref name="painter"/>: for a tool that reads the
+    /// map as drawn when nothing draws the screen (a headless run).
+    /// </summary>
+    public void DrawInto(IUiPainter painter)
+    {
+        if (GetComponent<RectTransform>() is not { } rect) return;
+        float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        Paint(painter, rect.ScreenRect, scale);
+    }
+
+    /// <summary>The frame in which the map was last drawn.</summary>
+    public long DrawnFrame { get; private set; } = -1;
+
     protected override void Paint(IUiPainter painter, ScreenRect rect, float scale)
     {
         LastRect = rect;
+        DrawnFrame = Engine.Timing.GameClock.FrameCount;
         routeOnScreen.Clear();
         float corner = 14f * scale;
         painter.FillRect(rect, Ground, corner);

@@ -10,13 +10,13 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Reads a script: a JSON list of actions, each an object with one verb ("click", "press", "release",
-/// "hold", "when-scene", "drive-to", "ad") and an optional time ("at" or "after"). Comments and trailing commas are
+/// "hold", "when-scene", "drive-to", "drive-by-guidance", "ad") and an optional time ("at" or "after"). Comments and trailing commas are
 /// allowed, since people write these by hand. Everything is checked before the run starts, so a typo
 /// fails at once rather than ten simulated minutes in.
 /// </summary>
 public static class ScriptParser
 {
-    private static readonly string[] Verbs = ["click", "press", "release", "hold", "when-scene", "drive-to", "ad"];
+    private static readonly string[] Verbs = ["click", "press", "release", "hold", "when-scene", "drive-to", "drive-by-guidance", "ad"];
 
     // Fields each verb accepts besides its own; "note" is for the reader of the script and is ignored.
     private static readonly Dictionary<string, string[]> FieldsOf = new()
@@ -27,6 +27,7 @@ public static class ScriptParser
         ["hold"] = ["at", "after", "for", "finger", "note"],
         ["when-scene"] = ["at", "after", "timeout", "then", "note"],
         ["drive-to"] = ["at", "after", "timeout", "note"],
+        ["drive-by-guidance"] = ["at", "after", "timeout", "note"],
         ["ad"] = ["at", "after", "note"],
     };
 
@@ -150,6 +151,8 @@ public static class ScriptParser
             "hold" => new PointerHoldAction(where, timing, Position(value, where), hold, finger),
             "drive-to" => new DriveToAction(where, timing, Text(value, "drive-to", where, "the name of the scene object to drive to"),
                 fields.TryGetValue("timeout", out var t) ? Seconds(t, "timeout", where) : null),
+            "drive-by-guidance" => new DriveByGuidanceAction(where, timing, Text(value, "drive-by-guidance", where, "the name of the checkpoint to drive to"),
+                fields.TryGetValue("timeout", out var g) ? Seconds(g, "timeout", where) : null),
             "ad" => new AdAction(where, timing, AdRequestOf(value, where)),
             _ => WhenScene(fields, where, timing),
         };

@@ -103,6 +103,19 @@ public sealed class ScriptPlayer
                 // What follows counts from the moment the truck stopped.
                 firedAt = now;
             }
+            else if (action is DriveByGuidanceAction guided)
+            {
+                sequence.Guided ??= new DriveByGuidanceRun(guided, input, now);
+                var status = sequence.Guided.Step(now);
+                if (status == DriveStatus.Driving) return;
+                sequence.Guided = null;
+                if (status == DriveStatus.GaveUp)
+                {
+                    sequence.Abandon();
+                    return;
+                }
+                firedAt = now;
+            }
             else
             {
                 Perform(action, frame, now);
@@ -209,6 +222,8 @@ public sealed class ScriptPlayer
         public double? WaitingSince { get; set; }
         /// <summary>The drive under way for a "drive-to" action, which holds the sequence until the truck has stopped.</summary>
         public DriveToRun? Drive { get; set; }
+        /// <summary>The drive under way for a "drive-by-guidance" action, which holds the sequence until the checkpoint is reached.</summary>
+        public DriveByGuidanceRun? Guided { get; set; }
         public ScriptAction? Next => index < actions.Count ? actions[index] : null;
         /// <summary>Actions not yet run, counting those nested under a "when-scene" that has not fired.</summary>
         public int Remaining => CountActions(actions.Skip(index));

@@ -84,7 +84,7 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_screenshots_are_skipped_with_a_warning_and_a_missing_settings_dir_is_made_fresh()
+    public void Headless_screenshots_are_skipped_with_a_warning_and_a_fresh_save_folder_is_made_and_removed_at_the_end()
     {
         var result = Run(new AutoplayOptions
         {
@@ -94,10 +94,10 @@ public sealed class AutoplayRunTests : IDisposable
 
         Assert.Equal(AutoplayRun.ExitDone, result.ExitCode);
         var dir = result.Lines[0]["settings-dir ".Length..];
-        Assert.True(Directory.Exists(dir), dir);
+        Assert.StartsWith(Path.GetTempPath(), dir);
+        Assert.False(Directory.Exists(dir), $"the run left its own save folder {dir} behind");
         Assert.Equal("warning screenshot 0.05:shot.png skipped: screenshots need --window", result.Lines[1]);
         Assert.False(File.Exists("shot.png"));
-        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]

@@ -46,7 +46,11 @@ public sealed partial class Level01Scene : SceneContent
         // The shared truck paint starts every level as the template has it; the controller then applies the saved colour.
         TruckMaterials.ResetPaint();
 
-        new SceneObject("LevelMap").AddComponent<LevelMap>(m => m.roads = layout.Roads);
+        new SceneObject("LevelMap").AddComponent<LevelMap>(m =>
+        {
+            m.roads = layout.Roads;
+            m.yards = Level01Map.Yards.Select(y => (y.PavedMin, y.PavedMax)).ToList();
+        });
         var spawn = layout[WorldPoints.SpawnPoint];
         var spawnPoint = SceneObject.Create(SpawnPointName, spawn.Position + new Vector3(0f, 0.05f, 0f), spawn.Rotation);
 
