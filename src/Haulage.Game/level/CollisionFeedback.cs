@@ -85,6 +85,9 @@ public sealed class CollisionFeedback : Component
     /// <summary>The world's ground tiles and paved surfaces are mesh colliders; everything that stands on them is a box.</summary>
     private static bool IsGround(in Collision c) => c.OtherCollider is MeshCollider;
 
+    /// <summary>The truck itself, the trailer coupled to it, and its own trailer as it is brought out to be coupled.</summary>
     private bool IsRig(SceneObject other) =>
-        other.Root == Owner.Root || trailerBody is not null && other.Root == trailerBody.Owner.Root;
+        other.Root == Owner.Root
+        || trailerBody is not null && other.Root == trailerBody.Owner.Root
+        || GetComponent<Missions.TruckTrailer>()?.trailer is { } own && other.Root == own.Root;
 }

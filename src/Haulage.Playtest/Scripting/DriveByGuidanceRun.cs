@@ -130,14 +130,7 @@ internal sealed class DriveByGuidanceRun
     private static float? PanelDistance()
     {
         if (SceneObject.Find("TextDistance")?.GetComponent<Text>() is not { } text) return null;
-        return ParseDistance(text.Value);
-    }
-
-    public static float? ParseDistance(string shown)
-    {
-        var parts = shown.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) return null;
-        return parts[1] switch { "m" => value, "km" => value * 1000f, _ => null };
+        return GuidanceDriver.ReadDistance(text.Value);
     }
 
     /// <summary>The speed on the dashboard's readout.</summary>

@@ -48,6 +48,14 @@ public sealed class GuidanceDriver
     /// <summary>How far from the knob's wanted place it lets the knob be before working a steering key.</summary>
     public float SteerTolerance { get; init; } = 0.05f;
 
+    /// <summary>A distance as the guidance panel writes it ("80 m", "1.4 km"), in metres; none for anything else.</summary>
+    public static float? ReadDistance(string shown)
+    {
+        var parts = shown.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value)) return null;
+        return parts[1] switch { "m" => value, "km" => value * 1000f, _ => null };
+    }
+
     /// <summary>How far ahead along the line it aims, metres, at <paramref name="speed"/> m/s.</summary>
     public static float LookAhead(float speed, bool trailer) => Math.Clamp((trailer ? 8f : 7f) + 0.8f * speed, 8f, 22f);
 
