@@ -150,7 +150,10 @@ public sealed class RouteGuidance : Component
             arrow.Rotation = Rotations.LookRotation(along, Vector3.UnitY);
             return;
         }
-        var facing = Vector3.Normalize(camera.Transform.Position - arrow.Position);
+        var toCamera = camera.Transform.Position - arrow.Position;
+        // Seen from further off (the chase camera stands well back behind a trailer), the arrow grows, so it reads the same.
+        arrow.LocalScale = Vector3.One * Math.Clamp(toCamera.Length() / 24f, 1f, 1.7f);
+        var facing = Vector3.Normalize(toCamera);
         var onScreen = along - facing * Vector3.Dot(along, facing);
         // A way straight back towards the camera points down the screen.
         if (onScreen.LengthSquared() < 1e-4f) onScreen = -camera.Transform.Up;
