@@ -20,6 +20,7 @@ public static class RaylibWindow
         if (IsOpen) throw new InvalidOperationException("The window is already open.");
         if (!HasDisplay) throw new InvalidOperationException("No display: DISPLAY is not set, so no window can open (run under xvfb-run for a virtual screen).");
         RaylibLog.Install();
+        NoInputMethod();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
@@ -33,6 +34,23 @@ public static class RaylibWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         GlfwEventQueue.TryInstall();
     }
+
+    /// <summary>
+    /// The game takes no typed text, only keys, so on X11 it asks for no input method: one that is running, or
+    /// the built-in one of a bare X server (a virtual screen), may swallow key presses such as Enter before
+    /// the window library reports them. A player's own XMODIFIERS setting is left alone.
+    /// </summary>
+    private static void NoInputMethod()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XMODIFIERS"))) return;
+        // The window library reads the process's own environment, which Environment.SetEnvironmentVariable does not change.
+        try { SetEnvironment("XMODIFIERS", "@im=none", 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnvironment(string name, string value, int overwrite);
 
     public static int Width => Raylib.GetScreenWidth();
     public static int Height => Raylib.GetScreenHeight();

@@ -20,11 +20,36 @@ public sealed class GuidancePlan
     /// <summary>Metres from the start of the way to its end.</summary>
     public float Length => along.Length == 0 ? 0f : along[^1];
 
-    public void Plan(RoadGraph roads, Vector3 from, Vector3 to)
+    /// <summary>How far from a lane a truck in a yard may be and still be counted on it; further off it is crossing the yard.</summary>
+    public const float OnYardLane = 4f;
+
+    public void Plan(RoadGraph roads, Vector3 from, Vector3 to) => Plan(roads, from, to, null);
+
+    /// <summary>
+    /// Plans the way; a truck crossing a paved yard off its lanes (its loop runs one way round) is sent straight
+    /// to the yard's gate and on from there, as a driver would go, unless the destination is in the same yard.
+    /// </summary>
+    public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        route = roads.FindRoute(from, null, to);
+        route = CrossingYard(roads, from, to, map) ?? roads.FindRoute(from, null, to);
         along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
+    }
+
+    private static List<Vector3>? CrossingYard(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
+    {
+        if (map?.YardAt(from) is not { } yard || map.YardAt(to) is { } goalYard && goalYard.Gate == yard.Gate) return null;
+        var near = roads.FindRoute(from, null, from);
+        if (near.Count > 0 && Flat(near[0] - from).Length() <= OnYardLane) return null;
+        // Just outside the gate, on the lane out, so that the way on from there leaves the yard rather than going round its loop.
+        var centre = (yard.Min + yard.Max) / 2f;
+        var outward = yard.Gate - centre;
+        outward = outward.LengthSquared() > 1e-6f ? Vector2.Normalize(outward) : Vector2.UnitY;
+        var beyond = yard.Gate + outward * 8f;
+        var onward = roads.FindRoute(new Vector3(beyond.X, from.Y, beyond.Y), null, to);
+        var way = new List<Vector3> { new(from.X, onward.Count > 0 ? onward[0].Y : from.Y, from.Z) };
+        way.AddRange(onward);
+        return way;
     }
 
     /// <summary>How far along the way the point is, how far it still has to go, and how far it is from the way.</summary>

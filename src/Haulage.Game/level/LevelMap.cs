@@ -10,6 +10,20 @@ public sealed class LevelMap : Component
     public RoadGraph roads = null!;
     /// <summary>The paved yards as map rectangles (x, z corners): drivable like the roads.</summary>
     public List<(Vector2 Min, Vector2 Max)> yards = new();
+    /// <summary>Each yard's gate (x, z), in the order of <see cref="yards"/>: where a truck crossing the yard leaves it.</summary>
+    public List<Vector2> gates = new();
+
+    /// <summary>The yard a point stands in (its rectangle and gate), or none.</summary>
+    public (Vector2 Min, Vector2 Max, Vector2 Gate)? YardAt(Vector3 point)
+    {
+        var p = new Vector2(point.X, point.Z);
+        for (int i = 0; i < yards.Count; i++)
+        {
+            var (min, max) = yards[i];
+            if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return (min, max, i < gates.Count ? gates[i] : (min + max) / 2f);
+        }
+        return null;
+    }
 
     /// <summary>The map of the running level, or none outside a level.</summary>
     public static LevelMap? Current => SceneObject.FindComponent<LevelMap>();

@@ -106,7 +106,7 @@ public sealed class RouteGuidance : Component
 
     private void Replan(World.RoadGraph roads, Vector3 from, Vector3 to)
     {
-        plan.Plan(roads, from, to);
+        plan.Plan(roads, from, to, LevelMap.Current);
         Plans++;
         nextCheck = GameClock.Time + CheckInterval;
     }
@@ -120,7 +120,7 @@ public sealed class RouteGuidance : Component
             Replan(roads, position, goal);
             return;
         }
-        candidate.Plan(roads, position, goal);
+        candidate.Plan(roads, position, goal, LevelMap.Current);
         if (candidate.Locate(position).Remaining < remaining - BetterBy)
         {
             (plan, candidate) = (candidate, plan);

@@ -119,6 +119,31 @@ public class RouteGuidanceTests
     }
 
     [Fact]
+    public void A_truck_crossing_the_depot_yard_off_its_one_way_loop_is_sent_straight_to_the_gate()
+    {
+        using var rig = new LevelRig().Open(0);
+        var map = LevelMap.Current!;
+        var goal = LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint).Transform.Position;
+        var (min, max) = map.yards[0];
+        var gate = map.gates[0];
+        // In the middle of the depot's paving, well inside its loop.
+        var middle = new Vector3((min.X + max.X) / 2f, 0.1f, (min.Y + max.Y) / 2f);
+
+        var plan = new GuidancePlan();
+        plan.Plan(map.roads, middle, goal, map);
+        var roundTheLoop = new GuidancePlan();
+        roundTheLoop.Plan(map.roads, middle, goal);
+
+        Assert.True(new Vector2(plan.Route[1].X - gate.X, plan.Route[1].Z - gate.Y).Length() < 15f, $"the way goes to {plan.Route[1]}, not the gate at {gate}");
+        Assert.True(plan.Length < roundTheLoop.Length - 20f, $"{plan.Length:0} m across the yard against {roundTheLoop.Length:0} m round its loop");
+        // On the loop lane itself the way is the lane's, as before.
+        var onLane = roundTheLoop.Route[0];
+        var fromLane = new GuidancePlan();
+        fromLane.Plan(map.roads, onLane, goal, map);
+        Assert.InRange(fromLane.Length - roundTheLoop.Length, -2f, 2f);
+    }
+
+    [Fact]
     public void Inside_the_checkpoints_ring_the_distance_reads_nought()
     {
         using var rig = new LevelRig().Open(0);
