@@ -20,6 +20,12 @@ public sealed class GuidancePlan
     /// <summary>Metres from the start of the way to its end.</summary>
     public float Length => along.Length == 0 ? 0f : along[^1];
 
+    /// <summary>
+    /// Lanes this much further off than the nearest one are starts too: in a junction, or on its corner, the
+    /// nearest lane's end is often not the one that leads to the destination.
+    /// </summary>
+    public const float StartSlack = 10f;
+
     /// <summary>How far from a lane a truck in a yard may be and still be counted on it; further off it is crossing the yard.</summary>
     public const float OnYardLane = 4f;
 
@@ -31,7 +37,7 @@ public sealed class GuidancePlan
     /// </summary>
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        route = CrossingYard(roads, from, to, map) ?? roads.FindRoute(from, null, to);
+        route = CrossingYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack);
         along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
     }
@@ -46,7 +52,7 @@ public sealed class GuidancePlan
         var outward = yard.Gate - centre;
         outward = outward.LengthSquared() > 1e-6f ? Vector2.Normalize(outward) : Vector2.UnitY;
         var beyond = yard.Gate + outward * 8f;
-        var onward = roads.FindRoute(new Vector3(beyond.X, from.Y, beyond.Y), null, to);
+        var onward = roads.FindRoute(new Vector3(beyond.X, from.Y, beyond.Y), null, to, StartSlack);
         var way = new List<Vector3> { new(from.X, onward.Count > 0 ? onward[0].Y : from.Y, from.Z) };
         way.AddRange(onward);
         return way;

@@ -111,9 +111,17 @@ public sealed class RoadGraph
     /// other way. The route starts where <paramref name="from"/> meets its lane and ends at <paramref name="to"/> when
     /// that lies on the road, else where it meets its lane.
     /// </summary>
-    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to)
+    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to) => FindRoute(from, headingDegrees, to, startSlack: 3f);
+
+    /// <summary>
+    /// As <see cref="FindRoute(Vector3, float?, Vector3)"/>, setting off from any lane that comes within
+    /// <paramref name="startSlack"/> metres of the nearest one (each costing three times its distance from
+    /// <paramref name="from"/>): a wide slack lets a vehicle in a junction or off the road take whichever lane
+    /// near it gives the shortest way.
+    /// </summary>
+    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to, float startSlack)
     {
-        var starts = Candidates(from, 3f).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
+        var starts = Candidates(from, startSlack).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
         var goals = Candidates(to, 3f).Select(c => (Position: c, Cost: c.Distance * 3f)).ToList();
 
         // The cheapest way found so far to reach the start of each lane: its cost, the junction way taken into

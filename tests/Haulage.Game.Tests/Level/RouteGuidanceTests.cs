@@ -144,6 +144,19 @@ public class RouteGuidanceTests
     }
 
     [Fact]
+    public void A_truck_on_the_far_side_of_the_road_just_short_of_the_checkpoint_is_given_the_few_metres_to_it_not_a_lap_of_the_ring()
+    {
+        using var rig = new LevelRig().Open(0);
+        var map = LevelMap.Current!;
+        var start = LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint).Transform.Position;
+        // South of the south road, nearer its eastbound lane than the westbound one the checkpoint stands on.
+        var farSide = new Vector3(-20f, 0.1f, -210f);
+        var plan = new GuidancePlan();
+        plan.Plan(map.roads, farSide, start, map);
+        Assert.True(plan.Length < 60f, $"{plan.Length:0} m to the checkpoint {Vector3.Distance(farSide, start):0} m away");
+    }
+
+    [Fact]
     public void Inside_the_checkpoints_ring_the_distance_reads_nought()
     {
         using var rig = new LevelRig().Open(0);
