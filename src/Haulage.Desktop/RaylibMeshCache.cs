@@ -5,9 +5,8 @@ using Raylib_cs;
 namespace Haulage.Desktop;
 
 /// <summary>
-/// GPU copies of the engine's meshes, one vertex array per sub-mesh. raylib draws 16-bit indices only, so
-/// each sub-mesh is uploaded as plain triangles (three vertices each): our 32-bit indices never overflow, and
-/// flat-shaded low-poly meshes share few vertices anyway.
+/// GPU copies of the engine's meshes, one vertex array per sub-mesh, with the vertices it uses and 16-bit
+/// indices (raylib's); a sub-mesh of more than 65,536 vertices goes up as plain triangles instead.
 /// </summary>
 public sealed class RaylibMeshCache : IDisposable
 {
@@ -59,8 +58,25 @@ public sealed class RaylibMeshCache : IDisposable
     {
         var range = mesh.SubMeshes[subMesh];
         int count = range.IndexCount;
-        var gpu = new RaylibMesh { VertexCount = count, TriangleCount = count / 3 };
-        if (count == 0) return gpu;
+        if (count == 0) return new RaylibMesh();
+        // Each vertex the sub-mesh uses is uploaded once and drawn by index, so a vertex shared by the two
+        // triangles of a quad is shaded once, not twice; past 65,536 vertices (16-bit indices) it is uploaded
+        // as plain triangles instead.
+        var slot = new int[mesh.VertexCount];
+        Array.Fill(slot, -1);
+        var used = new List<int>(count);
+        for (int k = 0; k < count; k++)
+        {
+            int v = mesh.Indices[range.IndexStart + k];
+            if (slot[v] < 0)
+            {
+                slot[v] = used.Count;
+                used.Add(v);
+            }
+        }
+        bool indexed = used.Count <= ushort.MaxValue + 1;
+        int vertices = indexed ? used.Count : count;
+        var gpu = new RaylibMesh { VertexCount = vertices, TriangleCount = count / 3 };
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -69,20 +85,24 @@ public sealed class RaylibMeshCache : IDisposable
         var normals = gpu.NormalsAs<System.Numerics.Vector3>();
         var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
         var colors = gpu.ColorsAs<Raylib_cs.Color>();
-        for (int k = 0; k < count; k++)
+        for (int k = 0; k < vertices; k++)
         {
-            int v = mesh.Indices[range.IndexStart + k];
-            var p = mesh.Positions[v];
-            var n = mesh.Normals[v];
-            var uv = mesh.Uvs[v];
+            int v = indexed ? used[k] : mesh.Indices[range.IndexStart + k];
             var c = mesh.Colors[v];
-            positions[k] = p;
-            normals[k] = n;
-            uvs[k] = uv;
+            positions[k] = mesh.Positions[v];
+            normals[k] = mesh.Normals[v];
+            uvs[k] = mesh.Uvs[v];
             colors[k] = new Raylib_cs.Color(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
         }
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var indices = gpu.IndicesAs<ushort>();
+            for (int k = 0; k < count; k++) indices[k] = (ushort)slot[mesh.Indices[range.IndexStart + k]];
+        }
         Raylib.UploadMesh(ref gpu, false);
-        // The GPU has the data now; the CPU copy would only double the memory.
+        // The GPU has the data now; the CPU copy would only double the memory. The indices stay: raylib draws by
+        // index only while the mesh still holds them.
         Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
         Raylib.MemFree(gpu.Normals); gpu.Normals = null;
         Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;

@@ -64,7 +64,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public long FramesDrawn { get; private set; }
     public int ViewsLastFrame { get; private set; }
     public int DrawsLastFrame { get; private set; }
+    /// <summary>Triangles drawn in the last frame, in every view (shadow maps left out).</summary>
+    public long TrianglesLastFrame { get; private set; }
     private int viewsThisFrame, drawsThisFrame;
+    private long trianglesThisFrame;
 
     /// <summary>Writes the next finished frame (3D and UI) to a PNG at that path.</summary>
     public void CaptureAtEndOfFrame(string absolutePath) => pendingCapture = absolutePath;
@@ -81,6 +84,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         sceneBuffer.BeginFrame(this.screenWidth, this.screenHeight, QualitySettings.Msaa, QualitySettings.RenderScale);
         InFrame = true;
         viewsThisFrame = drawsThisFrame = 0;
+        trianglesThisFrame = 0;
         UiPainter.BeginFrame();
     }
 
@@ -142,6 +146,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         FramesDrawn++;
         ViewsLastFrame = viewsThisFrame;
         DrawsLastFrame = drawsThisFrame;
+        TrianglesLastFrame = trianglesThisFrame;
         Textures.Sweep();
         Meshes.Sweep();
     }
@@ -262,6 +267,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 Rlgl.DisableDepthMask();
                 break;
         }
+        trianglesThisFrame += item.Mesh.SubMeshes[item.SubMesh].IndexCount / 3;
         Raylib.DrawMesh(Meshes.Part(item.Mesh, item.SubMesh), program.Material, RaylibMatrices.ToRaylib(item.LocalToWorld));
     }
 

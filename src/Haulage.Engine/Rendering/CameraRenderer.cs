@@ -231,9 +231,11 @@ internal static class CameraRenderer
     private static bool WithinDrawDistance(MeshRenderer r, in BoundingBox bounds, System.Numerics.Vector3 eye, float scale)
     {
         float limit = MathF.Min(r.DrawDistance, TerrainSettings.DistanceFor(r.TerrainRole)) * scale;
-        if (float.IsPositiveInfinity(limit)) return true;
+        float from = r.MinDrawDistance * scale;
+        if (float.IsPositiveInfinity(limit) && from <= 0f) return true;
         var nearest = System.Numerics.Vector3.Clamp(eye, bounds.Min, bounds.Max);
-        return System.Numerics.Vector3.DistanceSquared(nearest, eye) <= limit * limit;
+        float d2 = System.Numerics.Vector3.DistanceSquared(nearest, eye);
+        return d2 <= limit * limit && d2 >= from * from;
     }
 
     private static bool IsDrawable(MeshRenderer r, Engine engine, Camera camera) =>

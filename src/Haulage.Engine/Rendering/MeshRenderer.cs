@@ -27,6 +27,12 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float DrawDistance = float.PositiveInfinity;
 
+    /// <summary>
+    /// Drawn only from this far away (to the nearest point of its bounds, times the quality level's draw
+    /// distance): the simple stand-in for something a nearer renderer draws in full.
+    /// </summary>
+    public float MinDrawDistance;
+
     /// <summary>Whether it is the terrain's trees or details, which the active <see cref="TerrainSettings"/> limits further.</summary>
     public TerrainRole TerrainRole;
 
@@ -54,8 +60,28 @@ public sealed class MeshRenderer : Component
     /// <summary>This renderer's own first material (copied from the shared one on first use).</summary>
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
-    /// <summary>The mesh bounds in world space (empty without a mesh).</summary>
-    public BoundingBox WorldBounds => Mesh is null ? BoundingBox.Empty : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+    private Mesh? boundsMesh;
+    private int boundsMeshVersion = -1, boundsWorldVersion = -1;
+    private BoundingBox worldBounds;
+
+    /// <summary>The mesh bounds in world space (empty without a mesh); worked out again only when the mesh or the pose changed.</summary>
+    public BoundingBox WorldBounds
+    {
+        get
+        {
+            if (Mesh is not { } mesh) return BoundingBox.Empty;
+            var localToWorld = Transform.LocalToWorld;
+            int worldVersion = Transform.WorldVersion;
+            if (!ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion || worldVersion != boundsWorldVersion)
+            {
+                worldBounds = mesh.Bounds.Transformed(localToWorld);
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+                boundsWorldVersion = worldVersion;
+            }
+            return worldBounds;
+        }
+    }
 
     /// <summary>Renderers of the running engine that are enabled on active objects, in the order they became so.</summary>
     internal static IReadOnlyList<MeshRenderer> Live => Engine.Current.RenderRuntime.LiveRenderers;

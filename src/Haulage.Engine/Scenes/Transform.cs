@@ -27,6 +27,12 @@ public sealed class Transform
     /// <summary>Counts changes of this transform's own pose (not its parents'), so caches can tell it moved.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Counts the times <see cref="LocalToWorld"/> was worked out afresh (after this transform or one above it
+    /// moved): read it after <see cref="LocalToWorld"/>, and a cache of anything placed in the world can tell it is stale.
+    /// </summary>
+    public int WorldVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -81,6 +87,7 @@ public sealed class Transform
                 var local = Matrix4.TRS(localPosition, localRotation, localScale);
                 localToWorld = Parent is null ? local : Parent.LocalToWorld * local;
                 worldDirty = false;
+                WorldVersion++;
             }
             return localToWorld;
         }

@@ -83,13 +83,13 @@ public sealed class MapView : UiVisual
         foreach (var (min, max) in yards)
             Quad(painter, project, min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), Yard);
         float roadWidth = MathF.Max(2.5f, 7f * metre);
-        foreach (var line in roads) Polyline(painter, project, line, roadWidth, Road);
+        foreach (var line in roads) Polyline(painter, project, line, roadWidth, Road, rect);
 
         if (SceneObject.FindComponent<RouteGuidance>() is { Destination: { } goal } guidance && guidance.Route.Count > 1)
         {
             var route = guidance.Route.Select(p => new Vector2(p.X, p.Z)).ToArray();
             foreach (var p in route) routeOnScreen.Add(project.ToScreen(p));
-            Polyline(painter, project, route, MathF.Max(3.5f, 4.5f * metre), RouteColor);
+            Polyline(painter, project, route, MathF.Max(3.5f, 4.5f * metre), RouteColor, rect);
             var ring = project.ToScreen(new Vector2(goal.Transform.Position.X, goal.Transform.Position.Z));
             float r = MathF.Max(6f * scale, 5f * metre);
             var colour = goal.GetComponent<Missions.Checkpoint>() is { } cp ? Content.Scenes.Level01Scene.MarkerColor(cp.checkpointType) : RouteColor;
@@ -144,7 +144,7 @@ public sealed class MapView : UiVisual
         return new MapProjection(new Vector2(truck.Position.X, truck.Position.Z), rect.Center, rect.Width / 2f / Radius, up);
     }
 
-    private static void Polyline(IUiPainter painter, MapProjection project, IReadOnlyList<Vector2> line, float width, Color color)
+    private static void Polyline(IUiPainter painter, MapProjection project, IReadOnlyList<Vector2> line, float width, Color color, ScreenRect visible)
     {
         float half = width / 2f;
         var previous = project.ToScreen(line[0]);
@@ -154,6 +154,13 @@ public sealed class MapView : UiVisual
             var d = next - previous;
             float len = d.Length();
             if (len < 0.5f && i < line.Count - 1) continue;
+            // A piece wholly off one side of the map is clipped away anyway: it is not drawn at all (the minimap
+            // shows a small part of the level's roads).
+            if (OffOneSide(previous, next, visible, width))
+            {
+                previous = next;
+                continue;
+            }
             if (len > 1e-3f)
             {
                 var n = new Vector2(-d.Y, d.X) / len * half;
@@ -164,6 +171,10 @@ public sealed class MapView : UiVisual
             previous = next;
         }
     }
+
+    private static bool OffOneSide(Vector2 a, Vector2 b, ScreenRect r, float margin) =>
+        (a.X < r.X - margin && b.X < r.X - margin) || (a.X > r.Right + margin && b.X > r.Right + margin)
+        || (a.Y < r.Y - margin && b.Y < r.Y - margin) || (a.Y > r.Bottom + margin && b.Y > r.Bottom + margin);
 
     private static void Quad(IUiPainter painter, MapProjection project, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) =>
         painter.FillQuad(project.ToScreen(a), project.ToScreen(b), project.ToScreen(c), project.ToScreen(d), color);

@@ -8,22 +8,37 @@ namespace Haulage.Game.World;
 public readonly record struct StaticBox(string Name, Vector3 Center, Vector3 Size, float Yaw);
 
 /// <summary>
-/// Mesh builders for square tiles of the map, so that everything on one tile (of one kind) becomes one
-/// mesh: few draw calls, and tiles out of view are culled whole.
+/// Mesh builders for square cells of the map, so that everything in one cell (of one kind) becomes one mesh:
+/// few draw calls, and cells out of view or beyond their draw distance are left out whole. The ground uses
+/// large tiles; the scenery standing on it uses small cells, so that what the camera cannot see is not drawn.
 /// </summary>
 internal sealed class TileSet
 {
-    // An even number of ground cells per tile keeps the cells' alternating diagonals in step across tiles.
-    public const int Count = 7;
-    public const float Size = 2f * Terrain.Extent / Count;
+    /// <summary>
+    /// Tiles across the map for the drawn ground (100 m) and its collision surfaces (200 m): an even number of
+    /// ground cells per tile keeps the cells' alternating diagonals in step across tiles.
+    /// </summary>
+    public const int GroundTiles = 14, CollisionTiles = 7;
+    /// <summary>Scenery cells across the map: 50 m cells.</summary>
+    public const int SceneryCells = 28;
 
-    private readonly MeshBuilder?[,] builders = new MeshBuilder?[Count, Count];
+    private readonly MeshBuilder?[,] builders;
 
-    public static (int I, int J) TileOf(Vector2 p) => (
+    public TileSet(int count = GroundTiles)
+    {
+        Count = count;
+        Size = 2f * Terrain.Extent / count;
+        builders = new MeshBuilder?[count, count];
+    }
+
+    public int Count { get; }
+    public float Size { get; }
+
+    public (int I, int J) TileOf(Vector2 p) => (
         Math.Clamp((int)MathF.Floor((p.X + Terrain.Extent) / Size), 0, Count - 1),
         Math.Clamp((int)MathF.Floor((p.Y + Terrain.Extent) / Size), 0, Count - 1));
 
-    public static Vector2 TileCentre(int i, int j) => new(-Terrain.Extent + (i + 0.5f) * Size, -Terrain.Extent + (j + 0.5f) * Size);
+    public Vector2 TileCentre(int i, int j) => new(-Terrain.Extent + (i + 0.5f) * Size, -Terrain.Extent + (j + 0.5f) * Size);
 
     public MeshBuilder At(Vector2 p)
     {
@@ -76,11 +91,15 @@ internal sealed class WorldKit
 
     public Terrain Terrain { get; }
     public RoadNetwork Roads { get; }
-    public TileSet Ground { get; } = new();
-    public TileSet Props { get; } = new();
+    public TileSet Ground { get; } = new(TileSet.GroundTiles);
+    public TileSet Props { get; } = new(TileSet.SceneryCells);
     /// <summary>Small things (fences, lamps, signs, cars, stacks of goods) that nobody makes out from far off: drawn only nearby.</summary>
-    public TileSet Details { get; } = new();
-    public TileSet Collision { get; } = new();
+    public TileSet Details { get; } = new(TileSet.SceneryCells);
+    /// <summary>Trees near the camera, in full.</summary>
+    public TileSet Trees { get; } = new(TileSet.SceneryCells);
+    /// <summary>The same trees in a few faces each, drawn instead of <see cref="Trees"/> farther off.</summary>
+    public TileSet FarTrees { get; } = new(TileSet.SceneryCells);
+    public TileSet Collision { get; } = new(TileSet.CollisionTiles);
     public List<StaticBox> Boxes { get; } = new();
     /// <summary>Circles round everything solid placed so far, so later scenery keeps clear of it.</summary>
     public List<(Vector2 Centre, float Radius)> Footprints { get; } = new();
@@ -96,6 +115,20 @@ internal sealed class WorldKit
     {
         var b = (detail ? Details : Props).At(at);
         using (b.Place(Paths.ToWorld(at, GroundAt(at) - sink), Rotations.FromEuler(0f, yaw, 0f))) draw(b);
+    }
+
+    /// <summary>
+    /// A tree at <paramref name="at"/>: drawn in full by <paramref name="draw"/> near the camera, and by
+    /// <paramref name="far"/>, a shape of a few faces, farther off.
+    /// </summary>
+    public void Tree(Vector2 at, float yaw, Action<MeshBuilder> draw, Action<MeshBuilder> far, float sink = 0.15f)
+    {
+        var place = Paths.ToWorld(at, GroundAt(at) - sink);
+        var turn = Rotations.FromEuler(0f, yaw, 0f);
+        var near = Trees.At(at);
+        using (near.Place(place, turn)) draw(near);
+        var distant = FarTrees.At(at);
+        using (distant.Place(place, turn)) far(distant);
     }
 
     /// <summary>A thing with a solid box of <paramref name="size"/> (local, resting on the ground, centred on <paramref name="at"/> plus <paramref name="offset"/>).</summary>

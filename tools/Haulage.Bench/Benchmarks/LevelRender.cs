@@ -43,6 +43,8 @@ public sealed class LevelRender : Benchmark
         {
             var frames = new List<double>(MeasuredFrames);
             var allocated = new List<double>(MeasuredFrames);
+            var draws = new List<double>(MeasuredFrames);
+            var triangles = new List<double>(MeasuredFrames);
             var clock = new Stopwatch();
             for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
             {
@@ -54,8 +56,16 @@ public sealed class LevelRender : Benchmark
                 if (i < WarmupFrames) continue;
                 frames.Add(clock.Elapsed.TotalMilliseconds);
                 allocated.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0);
+                draws.Add(host.Backends.Render.DrawsLastFrame);
+                triangles.Add(host.Backends.Render.TrianglesLastFrame / 1000.0);
             }
-            return [new Figure($"{Name}-frame-{suffix}", "ms", frames), new Figure($"{Name}-allocated-{suffix}", "KB", allocated)];
+            return
+            [
+                new Figure($"{Name}-frame-{suffix}", "ms", frames),
+                new Figure($"{Name}-allocated-{suffix}", "KB", allocated),
+                new Figure($"{Name}-draws-{suffix}", "draws", draws),
+                new Figure($"{Name}-triangles-{suffix}", "k", triangles),
+            ];
         }
     }
 }

@@ -35,22 +35,23 @@ internal static class TruckParts
         var offsets = dual ? new[] { -width * 0.26f, width * 0.26f } : new[] { 0f };
         foreach (var x in offsets)
         {
-            b.Cylinder(new Vector3(x, 0, 0), radius, tyreWidth, Axis.X, segments: 20, smooth: true);
+            // Sixteen sides read as round at any distance the cameras come to; the shoulders need no caps of their own.
+            b.Cylinder(new Vector3(x, 0, 0), radius, tyreWidth, Axis.X, segments: 16, smooth: true);
             // The tread's shoulders: a slightly smaller band at each side softens the square tyre profile.
-            b.Cylinder(new Vector3(x, 0, 0), radius * 0.93f, tyreWidth * 1.06f, Axis.X, segments: 20, smooth: true);
+            b.Cylinder(new Vector3(x, 0, 0), radius * 0.93f, tyreWidth * 1.06f, Axis.X, segments: 16, smooth: true, caps: false);
         }
         float face = offsets[^1] + tyreWidth * 0.5f;
         using (b.Paint(TruckColors.Rim))
         {
-            b.Cylinder(new Vector3(face - 0.02f, 0, 0), radius * 0.62f, 0.06f, Axis.X, segments: 16, smooth: false);
-            b.Frustum(new Vector3(face + 0.03f, 0, 0), radius * 0.5f, radius * 0.34f, 0.05f, Axis.X, segments: 16, smooth: false);
+            b.Cylinder(new Vector3(face - 0.02f, 0, 0), radius * 0.62f, 0.06f, Axis.X, segments: 12, smooth: false);
+            b.Frustum(new Vector3(face + 0.03f, 0, 0), radius * 0.5f, radius * 0.34f, 0.05f, Axis.X, segments: 12, smooth: false);
         }
         using (b.Paint(TruckColors.Hub))
         {
             b.Cylinder(new Vector3(face + 0.07f, 0, 0), radius * 0.2f, 0.05f, Axis.X, segments: 10, smooth: false);
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 6; i++)
             {
-                float a = i * MathF.Tau / 8f;
+                float a = i * MathF.Tau / 6f;
                 var at = new Vector3(face + 0.06f, MathF.Sin(a) * radius * 0.27f, MathF.Cos(a) * radius * 0.27f);
                 b.Box(at, new Vector3(0.04f, 0.035f, 0.035f));
             }

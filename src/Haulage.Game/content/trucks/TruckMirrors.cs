@@ -39,7 +39,8 @@ internal static class TruckMirrors
                 r.CastShadows = false;
                 r.ReceiveShadows = false;
             });
-            mirror.AddComponent<CarMirrorReflection>();
+            // Behind the glass the cab's inside is out of sight: the reflection need not draw it.
+            mirror.AddComponent<CarMirrorReflection>(m => m.m_ReflectLayers = ~(1 << TruckRig.CabInteriorLayer));
             mirror.AddComponent<ReflectionController>(c => c.currentRenderer = renderer);
         }
     }

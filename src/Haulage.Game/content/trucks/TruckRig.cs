@@ -43,6 +43,8 @@ internal static class TruckRig
     public const string OrbitCameraName = "OrbitCamera";
     /// <summary>The layer of the cab's outside, which the view from the driver's seat leaves out.</summary>
     public const int CabShellLayer = 9;
+    /// <summary>The layer of the cab's inside, which only the view from the driver's seat shows (from outside the windows hide it).</summary>
+    public const int CabInteriorLayer = 10;
 
     /// <summary>Made once: every truck's knocks share the same recorded thump.</summary>
     private static readonly Lazy<AudioClip> KnockSound = new(ThumpSound.Create);
@@ -97,11 +99,11 @@ internal static class TruckRig
     /// <summary>The cab's inside with its two working dials.</summary>
     private static void AddCabInterior(SceneObject root, CabInteriorModel interior)
     {
-        var cab = new SceneObject("CabInterior", root.Transform);
+        var cab = new SceneObject("CabInterior", root.Transform) { Layer = CabInteriorLayer };
         cab.AddComponent<MeshRenderer>(r => { r.Mesh = interior.Mesh; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
         Transform Needle(string name, Vector3 at)
         {
-            var needle = new SceneObject(name, cab.Transform);
+            var needle = new SceneObject(name, cab.Transform) { Layer = CabInteriorLayer };
             needle.Transform.LocalPosition = at;
             needle.Transform.LocalRotation = interior.DialFacing;
             needle.AddComponent<MeshRenderer>(r => { r.Mesh = NeedleMesh.Value; r.SharedMaterial = TruckMaterials.Trim; r.CastShadows = false; });
@@ -139,7 +141,7 @@ internal static class TruckRig
     private static void AddCameras(SceneObject truck, Vector3 driverEye)
     {
         var chase = new SceneObject(ChaseCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
-        chase.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 900f; });
+        chase.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 900f; c.CullingMask = ~(1 << CabInteriorLayer); });
         chase.AddComponent<ChaseCamera>();
         CameraEffects.AddTo(chase);
 
@@ -155,7 +157,7 @@ internal static class TruckRig
         cab.AddComponent<CameraShadowToggler>();
 
         var orbit = new SceneObject(OrbitCameraName, truck.Transform) { Tag = Camera.MainCameraTag };
-        orbit.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 900f; });
+        orbit.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 900f; c.CullingMask = ~(1 << CabInteriorLayer); });
         orbit.AddComponent<OrbitCamera>();
 
         truck.AddComponent<CameraChanger>(changer =>

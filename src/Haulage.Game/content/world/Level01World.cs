@@ -12,12 +12,17 @@ namespace Haulage.Game.Content.World;
 public sealed class Level01WorldData
 {
     public required WorldLayout Layout { get; init; }
-    /// <summary>Ground, roads and paint by tile, each with the mesh of its drivable surfaces.</summary>
-    public required List<(string Name, Mesh Render, Mesh Collision)> Ground { get; init; }
+    /// <summary>Ground, roads and paint by tile, as drawn.</summary>
+    public required List<(string Name, Mesh Mesh)> Ground { get; init; }
+    /// <summary>The drivable surfaces by (larger) tile, for the physics.</summary>
+    public required List<(string Name, Mesh Mesh)> GroundSurfaces { get; init; }
     /// <summary>Buildings, trees and everything else standing on the ground, by tile.</summary>
     public required List<(string Name, Mesh Mesh)> Props { get; init; }
     /// <summary>Small things drawn only near the camera, by tile.</summary>
     public required List<(string Name, Mesh Mesh)> Details { get; init; }
+    /// <summary>Trees by cell, in full and in their simple shapes for far off.</summary>
+    public required List<(string Name, Mesh Mesh)> Trees { get; init; }
+    public required List<(string Name, Mesh Mesh)> FarTrees { get; init; }
     public required Mesh Water { get; init; }
     public required List<StaticBox> Boxes { get; init; }
 }
@@ -38,7 +43,10 @@ public sealed class Level01World
     /// Beyond these distances the fog has all but swallowed a tile's scenery, so it is not drawn at all. The bare
     /// ground goes on much farther: fully fogged, the hills at the map's edge still stand against the sky.
     /// </summary>
-    public const float DetailDrawDistance = 160f, PropsDrawDistance = 400f, GroundDrawDistance = 950f;
+    public const float DetailDrawDistance = 160f, SceneryDrawDistance = 530f, GroundDrawDistance = 950f;
+
+    /// <summary>Trees nearer than this are drawn in full; farther ones in a few faces each.</summary>
+    public const float NearTreeDistance = 140f;
 
     public Level01WorldData? Data { get; private set; }
 
@@ -81,14 +89,17 @@ public sealed class Level01World
         yield return 0.8f;
 
         var ground = kit.Ground.Build("Ground");
-        var collision = kit.Collision.Build("Ground surface").ToDictionary(t => (t.I, t.J), t => t.Mesh);
+        var collision = kit.Collision.Build("Ground surface");
         yield return 0.9f;
         Data = new Level01WorldData
         {
             Layout = layout,
-            Ground = ground.Select(t => ($"Ground {t.I},{t.J}", t.Mesh, collision[(t.I, t.J)])).ToList(),
+            Ground = ground.Select(t => ($"Ground {t.I},{t.J}", t.Mesh)).ToList(),
+            GroundSurfaces = collision.Select(t => ($"Ground surface {t.I},{t.J}", t.Mesh)).ToList(),
             Props = kit.Props.Build("Props").Select(t => ($"Props {t.I},{t.J}", t.Mesh)).ToList(),
             Details = kit.Details.Build("Details").Select(t => ($"Details {t.I},{t.J}", t.Mesh)).ToList(),
+            Trees = kit.Trees.Build("Trees").Select(t => ($"Trees {t.I},{t.J}", t.Mesh)).ToList(),
+            FarTrees = kit.FarTrees.Build("Far trees").Select(t => ($"Far trees {t.I},{t.J}", t.Mesh)).ToList(),
             Water = BuildWater(terrain),
             Boxes = kit.Boxes,
         };
@@ -105,17 +116,40 @@ public sealed class Level01World
 
         var material = new Material(Shader.Lit) { Name = "World" };
         var root = new SceneObject("World");
-        var culling = root.AddComponent<SceneryCulling>();
-        foreach (var (name, render, collision) in data.Ground)
+        // How far each kind of scenery is drawn from any camera: the ground out to the map's edge, buildings and
+        // trees to where the fog swallows them, small things only nearby. The terrain's distances are the ones a
+        // mirror's pass turns down.
+        root.AddComponent<TerrainSettings>(t =>
         {
-            var tile = new SceneObject(name, root.Transform) { Layer = ColliderLayer };
-            culling.Add(tile.AddComponent<MeshRenderer>(r => { r.Mesh = render; r.SharedMaterial = material; r.CastShadows = false; }), GroundDrawDistance);
-            tile.AddComponent<MeshCollider>(c => c.SetMesh(collision.Positions, collision.Indices));
-        }
+            t.TreeDistance = SceneryDrawDistance;
+            t.DetailObjectDistance = DetailDrawDistance;
+        });
+        foreach (var (name, mesh) in data.Ground)
+            new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; r.CastShadows = false; r.DrawDistance = GroundDrawDistance; });
+        foreach (var (name, surface) in data.GroundSurfaces)
+            new SceneObject(name, root.Transform) { Layer = ColliderLayer }.AddComponent<MeshCollider>(c => c.SetMesh(surface.Positions, surface.Indices));
         foreach (var (name, mesh) in data.Props)
-            culling.Add(new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; }), PropsDrawDistance);
+            new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; r.DrawDistance = SceneryDrawDistance; });
         foreach (var (name, mesh) in data.Details)
-            culling.Add(new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; }), DetailDrawDistance);
+            new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; r.TerrainRole = TerrainRole.Detail; });
+        foreach (var (name, mesh) in data.Trees)
+            new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.SharedMaterial = material;
+                r.TerrainRole = TerrainRole.Tree;
+                r.DrawDistance = NearTreeDistance;
+            });
+        foreach (var (name, mesh) in data.FarTrees)
+            new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.SharedMaterial = material;
+                r.TerrainRole = TerrainRole.Tree;
+                r.MinDrawDistance = NearTreeDistance;
+                // Far off, a tree's shadow is smaller than a texel of the shadow map.
+                r.CastShadows = false;
+            });
         var sea = new SceneObject("Sea", root.Transform) { Layer = WaterLayer };
         sea.AddComponent<MeshRenderer>(r => { r.Mesh = data.Water; r.SharedMaterial = new Material("water") { Name = "Sea" }; r.CastShadows = false; });
         // The coast mirrored in the water, at the quality levels with screen effects.
@@ -161,15 +195,21 @@ public sealed class Level01World
     private static void BuildGround(WorldKit kit)
     {
         var terrain = kit.Terrain;
-        int cells = (int)MathF.Round(TileSet.Size / Terrain.CellSize);
-        for (int i = 0; i < TileSet.Count; i++)
-        for (int j = 0; j < TileSet.Count; j++)
+        // The drawn ground in small tiles (what the camera cannot see is left out), the physics in large ones;
+        // both on the same grid of cells, so the surface driven on is the surface seen.
+        foreach (var tiles in new[] { kit.Ground, kit.Collision })
         {
-            var c = TileSet.TileCentre(i, j);
-            float Height(float x, float z) => terrain.HeightAt(c.X + x, c.Y + z);
-            Color Colour(Vector3 local) => terrain.CellColor(local + Paths.ToWorld(c, 0f));
-            kit.Ground.Tile(i, j).Grid(Paths.ToWorld(c, 0f), TileSet.Size, TileSet.Size, cells, cells, Height, Colour);
-            kit.Collision.Tile(i, j).Grid(Paths.ToWorld(c, 0f), TileSet.Size, TileSet.Size, cells, cells, Height);
+            bool drawn = tiles == kit.Ground;
+            int cells = (int)MathF.Round(tiles.Size / Terrain.CellSize);
+            for (int i = 0; i < tiles.Count; i++)
+            for (int j = 0; j < tiles.Count; j++)
+            {
+                var c = tiles.TileCentre(i, j);
+                float Height(float x, float z) => terrain.HeightAt(c.X + x, c.Y + z);
+                Color Colour(Vector3 local) => terrain.CellColor(local + Paths.ToWorld(c, 0f));
+                if (drawn) tiles.Tile(i, j).Grid(Paths.ToWorld(c, 0f), tiles.Size, tiles.Size, cells, cells, Height, Colour);
+                else tiles.Tile(i, j).Grid(Paths.ToWorld(c, 0f), tiles.Size, tiles.Size, cells, cells, Height);
+            }
         }
     }
 

@@ -33,6 +33,37 @@ internal static class Nature
                 Blob(b, new Vector3(1.1f * s, 6.5f * s, 0.6f * s), 1.8f * s);
     }
 
+    /// <summary>A fir as seen from far off: one four-sided cone, the height and colour of <see cref="Pine"/>.</summary>
+    public static void FarPine(MeshBuilder b, float height, Color needles)
+    {
+        float s = height / 9f;
+        using (b.Paint(WorldKit.Shade(needles, 1.05f)))
+            b.Frustum(new Vector3(0, 1.2f * s + 3.9f * s, 0), 2.1f * s, 0f, 7.8f * s, Axis.Y, segments: 4, smooth: false, caps: false);
+    }
+
+    /// <summary>A broad-leaved tree as seen from far off: an eight-faced ball where the leaves are, with no trunk.</summary>
+    public static void FarBroadleaf(MeshBuilder b, float height, Color leaves)
+    {
+        float s = height / 8f;
+        using (b.Paint(leaves)) Diamond(b, new Vector3(0, 5.0f * s, 0), 2.8f * s);
+    }
+
+    /// <summary>An eight-faced ball: six points, a top and bottom and four round the middle.</summary>
+    private static void Diamond(MeshBuilder b, Vector3 centre, float radius)
+    {
+        var top = centre + Vector3.UnitY * radius;
+        var bottom = centre - Vector3.UnitY * radius * 0.8f;
+        var ring = new[] { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ };
+        for (int k = 0; k < 4; k++)
+        {
+            var p = centre + ring[k] * radius;
+            var q = centre + ring[(k + 1) % 4] * radius;
+            var outward = ring[k] + ring[(k + 1) % 4];
+            b.FlatTriangle(top, q, p, outward + Vector3.UnitY);
+            b.FlatTriangle(bottom, p, q, outward - Vector3.UnitY);
+        }
+    }
+
     /// <summary>A clipped hedge along +Z, <paramref name="length"/> long.</summary>
     public static void Hedge(MeshBuilder b, float length, float height = 1.3f)
     {

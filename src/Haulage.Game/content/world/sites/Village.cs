@@ -65,7 +65,8 @@ internal static class Village
                         var tree = at + outward * (d / 2f + 4f) + along * random.Range(-4f, 4f);
                         float h = random.Range(6f, 8.5f);
                         var leaves = random.Next() < 0.2f ? Palette.LeafAutumn : Palette.Leaf;
-                        kit.Prop(tree, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, leaves, random.Next() < 0.5f));
+                        // Drawn in place, in the same order as ever, so the village keeps its look: the twin crown is decided as it is drawn.
+                        kit.Tree(tree, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, leaves, random.Next() < 0.5f), b => Nature.FarBroadleaf(b, h, leaves));
                         kit.Block("Tree", tree, 0f, new Vector3(0.8f, 4f, 0.8f));
                     }
                 }
