@@ -19,6 +19,13 @@ public sealed class FollowerProbe : Component
     /// <summary>The gap a follower keeps to whatever is ahead, metres, beyond the distance it covers in <see cref="lookAheadTime"/>.</summary>
     public float gap = 2.5f;
     public float lookAheadTime = 0.6f;
+    /// <summary>
+    /// Two more rays leave the front corners turned this far outwards, reaching at most <see cref="shoulderReach"/>:
+    /// a truck turning off in front swings its tail across the lane beside the follower's nose, where the rays
+    /// straight ahead pass it by. Short enough to leave oncoming traffic in the other lane unseen.
+    /// </summary>
+    public float shoulderAngle = 20f;
+    public float shoulderReach = 4f;
 
     /// <summary>What the probe saw in the way at its last look; null when the way was clear.</summary>
     public Collider? Blocker { get; private set; }
@@ -45,6 +52,15 @@ public sealed class FollowerProbe : Component
                 Blocker = hit.Collider;
                 return true;
             }
+        float shoulder = MathF.Min(reach, shoulderReach);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var origin = t.TransformPoint(new Vector3(side * halfWidth, lowHeight, front));
+            var outwards = Vector3.Transform(along, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * shoulderAngle * MathF.PI / 180f * MathF.Sign(front)));
+            if (!Physics.Raycast(origin, outwards, shoulder, out var hit, ignore: own) || hit.Rigidbody is null) continue;
+            Blocker = hit.Collider;
+            return true;
+        }
         return false;
     }
 }
