@@ -7,7 +7,9 @@ namespace Haulage.Game.Level;
 /// The way along the roads from where the truck is to a destination, and where the truck is along it. The
 /// way starts at the lanes the truck stands nearest to (either side of the road, whichever way it faces),
 /// so the plan depends on where the truck is, not on its heading: turned round or a few metres off the
-/// road it gets the same way, and the distance left changes only as fast as the truck moves.
+/// road it gets the same way, and the distance left changes only as fast as the truck moves. In a yard
+/// the way may lead back round the loop against its arrows when the gate is just behind: a driver who
+/// overshot it is sent back to it, not on another lap.
 /// </summary>
 public sealed class GuidancePlan
 {
@@ -37,7 +39,7 @@ public sealed class GuidancePlan
     /// </summary>
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        route = CrossingYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack);
+        route = CrossingYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true);
         along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
     }
@@ -52,7 +54,7 @@ public sealed class GuidancePlan
         var outward = yard.Gate - centre;
         outward = outward.LengthSquared() > 1e-6f ? Vector2.Normalize(outward) : Vector2.UnitY;
         var beyond = yard.Gate + outward * 8f;
-        var onward = roads.FindRoute(new Vector3(beyond.X, from.Y, beyond.Y), null, to, StartSlack);
+        var onward = roads.FindRoute(new Vector3(beyond.X, from.Y, beyond.Y), null, to, StartSlack, eitherWayRoundYards: true);
         var way = new List<Vector3> { new(from.X, onward.Count > 0 ? onward[0].Y : from.Y, from.Z) };
         way.AddRange(onward);
         return way;

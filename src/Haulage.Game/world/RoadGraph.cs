@@ -5,11 +5,12 @@ namespace Haulage.Game.World;
 /// <summary>One direction of travel along a road, as points at road height a few metres apart.</summary>
 public sealed class Lane
 {
-    internal Lane(int index, NetworkRoad road, bool forward, List<Vector2> path)
+    internal Lane(int index, NetworkRoad road, bool forward, List<Vector2> path, bool againstFlow = false)
     {
         Index = index;
         Road = road;
         Forward = forward;
+        AgainstFlow = againstFlow;
         Path = path;
         Points = path.Select(p => Paths.ToWorld(p, RoadMetrics.RoadHeight)).ToArray();
         Length = Paths.Length(path);
@@ -19,6 +20,11 @@ public sealed class Lane
     public NetworkRoad Road { get; }
     /// <summary>True when it runs the way its road was drawn (from its first node to its second).</summary>
     public bool Forward { get; }
+    /// <summary>
+    /// A one-way yard loop driven the wrong way round. Vehicles that keep to the rules never take it; a driver
+    /// who has overshot the yard's gate may, since the paving is open and the gate only a few metres back.
+    /// </summary>
+    public bool AgainstFlow { get; }
     public NetworkNode From => Forward ? Road.From : Road.To;
     public NetworkNode To => Forward ? Road.To : Road.From;
     public IReadOnlyList<Vector3> Points { get; }
@@ -54,11 +60,17 @@ public readonly record struct LanePosition(Lane Lane, float ArcLength, Vector3 P
 /// <summary>
 /// The lanes of a road network and the ways through its junctions, for vehicles that follow the roads
 /// (right-hand traffic; no U-turns except at dead ends). Routes are shortest paths over the lanes.
+/// Each one-way yard loop also has a lane the other way round, used only by routes that ask for it.
 /// </summary>
 public sealed class RoadGraph
 {
     /// <summary>Turning the other way round at the start of a route costs as much as this many metres of road.</summary>
     private const float TurnRoundCost = 2000f;
+    /// <summary>
+    /// A metre of yard loop driven the wrong way round counts as this many: taken only by a driver a few metres past
+    /// the gate, never by one half way round the loop (with a trailer on, turning about in a yard is no short cut).
+    /// </summary>
+    private const float AgainstFlowFactor = 5f;
 
     private readonly List<Lane> lanes = new();
     private readonly List<LaneConnection>[] outgoing;
@@ -70,11 +82,11 @@ public sealed class RoadGraph
         {
             float offset = RoadMetrics.LaneOffsetOf(road.Kind);
             lanes.Add(new Lane(lanes.Count, road, forward: true, offset == 0f ? road.Strip : Paths.Offset(road.Strip, offset)));
+            var back = Enumerable.Reverse(road.Strip).ToList();
             if (road.Kind == RoadKind.TwoWay)
-            {
-                var back = Enumerable.Reverse(road.Strip).ToList();
                 lanes.Add(new Lane(lanes.Count, road, forward: false, Paths.Offset(back, offset)));
-            }
+            else
+                lanes.Add(new Lane(lanes.Count, road, forward: false, back, againstFlow: true));
         }
         outgoing = lanes.Select(_ => new List<LaneConnection>()).ToArray();
         foreach (var a in lanes)
@@ -117,12 +129,14 @@ public sealed class RoadGraph
     /// As <see cref="FindRoute(Vector3, float?, Vector3)"/>, setting off from any lane that comes within
     /// <paramref name="startSlack"/> metres of the nearest one (each costing three times its distance from
     /// <paramref name="from"/>): a wide slack lets a vehicle in a junction or off the road take whichever lane
-    /// near it gives the shortest way.
+    /// near it gives the shortest way. With <paramref name="eitherWayRoundYards"/> a yard loop may also be driven
+    /// the wrong way round where that is much the shorter way (a driver who missed the gate).
     /// </summary>
-    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to, float startSlack)
+    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to, float startSlack, bool eitherWayRoundYards = false)
     {
-        var starts = Candidates(from, startSlack).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
-        var goals = Candidates(to, 3f).Select(c => (Position: c, Cost: c.Distance * 3f)).ToList();
+        bool Allowed(Lane lane) => eitherWayRoundYards || !lane.AgainstFlow;
+        var starts = Candidates(from, startSlack, Allowed).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
+        var goals = Candidates(to, 3f, Allowed).Select(c => (Position: c, Cost: c.Distance * 3f)).ToList();
 
         // The cheapest way found so far to reach the start of each lane: its cost, the junction way taken into
         // it, and whether that way left a start lane part-way along (rather than after driving all of it).
@@ -143,14 +157,14 @@ public sealed class RoadGraph
         {
             foreach (var (g, goalCost) in goals)
             {
-                float total = cost + goalCost + (g.ArcLength - s.ArcLength);
+                float total = cost + goalCost + Metres(s.Lane, g.ArcLength - s.ArcLength);
                 if (g.Lane == s.Lane && g.ArcLength >= s.ArcLength - 0.5f && total < bestTotal)
                 {
                     bestTotal = total;
                     direct = (s, g);
                 }
             }
-            float leave = cost + s.Lane.Length - s.ArcLength;
+            float leave = cost + Metres(s.Lane, s.Lane.Length - s.ArcLength);
             if (leave < leaveCost[s.Lane.Index])
             {
                 leaveCost[s.Lane.Index] = leave;
@@ -161,7 +175,7 @@ public sealed class RoadGraph
         void Relax(LaneConnection c, float cost, bool seeded)
         {
             int i = c.To.Index;
-            if (cost >= arrive[i]) return;
+            if (!Allowed(c.To) || cost >= arrive[i]) return;
             arrive[i] = cost;
             via[i] = c;
             fromStart[i] = seeded;
@@ -179,13 +193,13 @@ public sealed class RoadGraph
             done[i] = true;
             if (cost >= bestTotal) break;
             foreach (var (g, goalCost) in goals)
-                if (g.Lane.Index == i && cost + g.ArcLength + goalCost < bestTotal)
+                if (g.Lane.Index == i && cost + Metres(g.Lane, g.ArcLength) + goalCost < bestTotal)
                 {
-                    bestTotal = cost + g.ArcLength + goalCost;
+                    bestTotal = cost + Metres(g.Lane, g.ArcLength) + goalCost;
                     bestGoal = g;
                     direct = null;
                 }
-            foreach (var c in outgoing[i]) Relax(c, cost + lanes[i].Length + c.Length, seeded: false);
+            foreach (var c in outgoing[i]) Relax(c, cost + Metres(lanes[i], lanes[i].Length) + c.Length, seeded: false);
         }
 
         var route = new List<Vector3>();
@@ -221,6 +235,9 @@ public sealed class RoadGraph
         return Finish(route, to, goal);
     }
 
+    /// <summary>What driving <paramref name="metres"/> along <paramref name="lane"/> costs a route.</summary>
+    private static float Metres(Lane lane, float metres) => lane.AgainstFlow ? metres * AgainstFlowFactor : metres;
+
     private static float TurnPenalty(LanePosition c, float? heading) =>
         heading is { } h && Paths.HeadingDifference(h, c.Heading) > 90f ? TurnRoundCost : 0f;
 
@@ -248,12 +265,13 @@ public sealed class RoadGraph
     }
 
     /// <summary>The projection of a point on every lane that comes within <paramref name="slack"/> metres of the nearest one.</summary>
-    private List<LanePosition> Candidates(Vector3 point, float slack)
+    private List<LanePosition> Candidates(Vector3 point, float slack, Func<Lane, bool> allowed)
     {
         var p = Paths.ToMap(point);
         var all = new List<LanePosition>(lanes.Count);
         foreach (var lane in lanes)
         {
+            if (!allowed(lane)) continue;
             var (q, s, d) = Paths.Nearest(lane.Path, p);
             var (_, dir) = Paths.At(lane.Path, s);
             all.Add(new LanePosition(lane, s, Paths.ToWorld(q, RoadMetrics.RoadHeight), d, Paths.Heading(dir)));

@@ -75,4 +75,29 @@ public sealed class RoadGraphTests
         Assert.Contains(route, p => p.X < 2f);
         Assert.DoesNotContain(route, p => p.Z < -5f);
     }
+
+    [Fact]
+    public void A_driver_past_the_yard_gate_may_be_sent_back_against_the_loop_but_a_way_in_keeps_its_direction()
+    {
+        var plan = new RoadPlan().Node("Road", 50, -60).Node("Gate", 50, 0).Road("Lane", "Road", "Gate");
+        plan.Loop("Yard", "Gate", new Vector2(0, 0), new Vector2(100, 80));
+        var graph = RoadGraph.From(RoadNetwork.From(plan));
+        // The loop leaves the gate eastwards; 15 m past it, bound for the lane out.
+        var pastGate = new Vector3(65, 0, 0);
+        var outside = new Vector3(48, 0, -40);
+
+        var keepingToTheLoop = graph.FindRoute(pastGate, 90f, outside);
+        Assert.True(Length(keepingToTheLoop) > 250f, $"a vehicle keeping to the rules went {Length(keepingToTheLoop):0} m, not round the loop");
+        var backToTheGate = graph.FindRoute(pastGate, null, outside, 3f, eitherWayRoundYards: true);
+        Assert.InRange(Length(backToTheGate), 40f, 90f);
+        Assert.All(backToTheGate, p => Assert.True(p.Z < 5f && p.X < 70f, $"the way back to the gate strays to {p}"));
+        // Half way up the east side the gate is 90 m back against the loop and 270 m on round it: on round.
+        var halfWay = graph.FindRoute(new Vector3(100, 0, 40), null, outside, 3f, eitherWayRoundYards: true);
+        Assert.Contains(halfWay, p => p.Z > 78f);
+
+        // Coming in for the far side of the yard, both ways round are as long: the loop's own way is taken.
+        var inwards = graph.FindRoute(new Vector3(52, 0, -40), null, new Vector3(50, 0, 80), 3f, eitherWayRoundYards: true);
+        Assert.True(inwards.Any(p => p.X > 95f), "the way in did not go round by the east side");
+        Assert.DoesNotContain(inwards, p => p.X < 5f);
+    }
 }
