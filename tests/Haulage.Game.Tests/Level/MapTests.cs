@@ -16,6 +16,10 @@ public class MapTests
         var painter = new RecordingUiPainter();
         rig.Game.Engine.Render = painter;
         rig.Step(5);
+        // Bound for the farm: a way that runs well beyond the minimap's edge (the first leg ends just past the depot gate).
+        rig.Missions.currentMission!.StartMission();
+        SceneObject.Destroy(LevelRig.Checkpoint(Level01Scene.LogFarm, Haulage.Game.Core.CheckpointType.StartPoint));
+        rig.Step(5);
 
         var mini = SceneObject.Find(Level01Scene.MinimapName)!.GetComponent<MapView>()!;
         var rect = mini.LastRect;

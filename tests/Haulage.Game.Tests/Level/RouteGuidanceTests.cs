@@ -53,6 +53,10 @@ public class RouteGuidanceTests
     {
         using var rig = new LevelRig().Open(0);
         rig.Step(5);
+        // On the way to the farm: the first leg, out of the depot's gate, is shorter than the drive here.
+        rig.Missions.currentMission!.StartMission();
+        Haulage.Engine.Scenes.SceneObject.Destroy(LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint));
+        rig.Step(5);
         var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
         var plan = new GuidancePlan();
         plan.Plan(LevelMap.Current!.roads, rig.Truck.Transform.Position, guidance.Destination!.Transform.Position);

@@ -57,6 +57,36 @@ public sealed class WorldPlacesTests : IClassFixture<WorldFixture>
     }
 
     [Theory]
+    [InlineData("Depot")]
+    [InlineData("Brick")]
+    [InlineData("Site")]
+    [InlineData("Quarry")]
+    [InlineData("Coast")]
+    [InlineData("Farm")]
+    [InlineData("Sawmill")]
+    public void A_yard_gate_leaves_room_either_side_of_its_lane_for_a_rig_swinging_out_of_the_loop(string yard)
+    {
+        // Across the gate, from the loop out to the fence line, nothing solid stands within 18 m of the lane's middle:
+        // neither the fence's ends nor a lamp post between the loop and the fence.
+        var network = world.Layout.Roads.Network;
+        var gate = network.Node(yard + "Gate").Position;
+        var lane = network.Road(yard + "Lane").Centreline;
+        var outwards = Vector2.Normalize(lane[^2] - lane[^1]);
+        var along = new Vector2(-outwards.Y, outwards.X);
+        foreach (float offset in new[] { 5.5f, 9f, 12f, 14f })
+        {
+            var middle = gate + outwards * offset;
+            var origin = new Vector3(middle.X, 1f, middle.Y);
+            foreach (float sign in new[] { -1f, 1f })
+            {
+                var direction = new Vector3(along.X, 0f, along.Y) * sign;
+                bool blocked = Physics.Raycast(origin, direction, 18f, out var hit);
+                Assert.False(blocked, $"{yard}: {(blocked ? hit.Object.Name : "")} {hit.Distance:0.0} m beside the lane, {offset} m out from the gate");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(90f)]
     [InlineData(180f)]
     [InlineData(270f)]

@@ -59,7 +59,7 @@ internal static class Brickworks
         kit.Solid("BrickOffice", V(-300, -241.5f), 0f, new Vector3(8f, 4f, 6f), b => Buildings.Hut(b, 8f, 6f, Palette.WallCream, Palette.RoofRed));
         kit.Prop(V(-242, -232), 0f, b => StreetFurniture.Sign(b, Palette.Brick, Palette.WallCream, 3.4f, 1.6f), detail: true);
 
-        Fence(kit, "Brick", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, (V(-260, Yard.PavedMax.Y + 2), 22f));
+        Fence(kit, "Brick", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, GateGap(Yard));
         YardLights(kit, Yard, 2, Loading, Pallets);
     }
 }

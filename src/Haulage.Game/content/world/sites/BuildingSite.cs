@@ -36,7 +36,7 @@ internal static class BuildingSite
         // Next door the first houses are finished.
         kit.Solid("NewHouse", V(188, 118), 270f, new Vector3(9f, 8f, 8f), b => Buildings.House(b, 9f, 8f, 1, Palette.WallPeach, Palette.RoofRed));
         kit.Solid("NewHouse", V(188, 86), 270f, new Vector3(9f, 8f, 8f), b => Buildings.House(b, 9f, 8f, 1, Palette.WallYellow, Palette.RoofGrey));
-        Fence(kit, "Site", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, (V(Yard.PavedMin.X - 2, 100), 22f));
+        Fence(kit, "Site", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, GateGap(Yard));
         kit.Prop(V(72, 114), 270f, b => StreetFurniture.Sign(b, Palette.SafetyYellow, Palette.Brick, 3.4f, 1.6f), detail: true);
     }
 

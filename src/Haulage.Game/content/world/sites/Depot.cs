@@ -8,17 +8,22 @@ namespace Haulage.Game.Content.World.Sites;
 
 /// <summary>
 /// The haulage depot south of the village: a concrete yard with truck bays inside its loop, the garage hall and
-/// office behind it, a fuel stand, and the player's truck waiting on the loop facing the way out.
+/// office behind it, a fuel stand, and the player's truck waiting in the gate, facing the road.
 /// </summary>
 internal static class Depot
 {
     public static readonly Yard Yard = new("Depot", Gate: V(0, -240),
         LoopMin: V(-45, -305), LoopMax: V(45, -240), PavedMin: V(-78, -338), PavedMax: V(62, -228), Surface: Palette.Concrete);
 
+    /// <summary>Where the truck waits: on the lane out, its cab at the fence line.</summary>
+    public static readonly Vector2 Spawn = Yard.Gate + V(RoadMetrics.LaneOffset, 9);
+
     public static void Build(WorldKit kit, WorldLayout layout)
     {
         Pave(kit, Yard);
-        layout.Add(WorldPoints.SpawnPoint, Paths.ToWorld(V(45, -284), RoadMetrics.RoadHeight), 0f);
+        // The truck starts in the gate on the lane out, so a first drive begins with the road straight ahead
+        // rather than a lap of the yard and a tight turn out of it.
+        layout.Add(WorldPoints.SpawnPoint, Paths.ToWorld(Spawn, RoadMetrics.RoadHeight), 0f);
         // Just outside the gate, on the lane out.
         layout.Add(WorldPoints.DepotGate, Paths.ToWorld(Yard.Gate + V(RoadMetrics.LaneOffset, 8), RoadMetrics.RoadHeight), 0f);
 
@@ -37,9 +42,6 @@ internal static class Depot
                 });
             }
         }
-        // The spawn bay is painted where the truck stands.
-        kit.Bay(V(45, -284), 0f, 4f, 10f, Palette.YellowPaint, 0.25f, RoadMetrics.MarkingHeight);
-
         kit.Solid("GarageHall", V(-18, -323), 0f, new Vector3(34f, 9f, 18f),
             b => Buildings.Warehouse(b, 34f, 18f, 8f, Palette.Cladding, Palette.RoofBlue, doors: 4, band: Palette.Orange));
         kit.Solid("DepotOffice", V(22, -324), 0f, new Vector3(16f, 7f, 10f), b => Buildings.Office(b, 16f, 10f, 2, Palette.WallCream, Palette.Orange));
@@ -54,7 +56,7 @@ internal static class Depot
             kit.Solid("ParkedCar", V(x, -312), 180f, new Vector3(1.8f, 1.6f, 4.2f), b => Machines.Car(b, paint), detail: true);
         }
 
-        Fence(kit, "Depot", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, (V(0, Yard.PavedMax.Y + 2), 20f));
-        YardLights(kit, Yard, 2, V(45, -284));
+        Fence(kit, "Depot", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, GateGap(Yard));
+        YardLights(kit, Yard, 2);
     }
 }

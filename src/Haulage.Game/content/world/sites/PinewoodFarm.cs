@@ -45,7 +45,7 @@ internal static class PinewoodFarm
         kit.Solid("FarmSilo", V(-253, 398), 0f, new Vector3(6.6f, 16f, 6.6f), b => Buildings.Silo(b, 3.2f, 11f, Palette.Metal, Palette.RoofGrey));
         kit.Prop(V(-244, 272), 180f, b => StreetFurniture.Sign(b, Palette.RoofGreen, Palette.WoodLight, 3.4f, 1.6f), detail: true);
 
-        Fence(kit, "Farm", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Wood, (V(-260, Yard.PavedMin.Y - 2), 22f));
+        Fence(kit, "Farm", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Wood, GateGap(Yard));
         YardLights(kit, Yard, 1, Trailer, Loading);
     }
 }

@@ -53,6 +53,6 @@ internal static class Quarry
         kit.Prop(V(-302, -97), 90f, b => StreetFurniture.Sign(b, Palette.SafetyYellow, Palette.SandDark, 3.4f, 1.6f), detail: true);
 
         Fence(kit, "Quarry", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Wood,
-            (V(Yard.PavedMax.X + 2, -110), 22f), (V(Yard.PavedMin.X - 2, -111), 60f));
+            GateGap(Yard), (V(Yard.PavedMin.X - 2, -111), 60f));
     }
 }

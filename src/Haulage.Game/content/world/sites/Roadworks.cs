@@ -38,6 +38,6 @@ internal static class Roadworks
         kit.Solid("SiteCabin", V(300, -244), 0f, new Vector3(6f, 3f, 2.6f), b => Buildings.Hut(b, 6f, 2.6f, Palette.Orange, Palette.RoofGrey));
         kit.Solid("SiteCabin", V(292, -244), 0f, new Vector3(6f, 3f, 2.6f), b => Buildings.Hut(b, 6f, 2.6f, Palette.WallWhite, Palette.RoofGrey));
         kit.Prop(V(248, -234), 0f, b => StreetFurniture.Sign(b, Palette.Orange, Palette.Hazard, 3.4f, 1.6f), detail: true);
-        Fence(kit, "Coast", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, (V(260, Yard.PavedMax.Y + 2), 22f), (V(242, Yard.PavedMin.Y - 2), 10f));
+        Fence(kit, "Coast", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Metal, GateGap(Yard), (V(242, Yard.PavedMin.Y - 2), 10f));
     }
 }

@@ -30,7 +30,7 @@ internal static class Sawmill
         kit.Solid("SawmillHut", V(-342, 28), 270f, new Vector3(5f, 3f, 4f), b => Buildings.Hut(b, 5f, 4f, Palette.WallYellow, Palette.RoofBrown));
         kit.Prop(V(-311, 16), 90f, b => StreetFurniture.Sign(b, Palette.Wood, Palette.LogEnd, 3.4f, 1.6f), detail: true);
 
-        Fence(kit, "Sawmill", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Wood, (V(Yard.PavedMax.X + 2, 0), 22f));
+        Fence(kit, "Sawmill", Rect(Yard.PavedMin + V(-2, -2), Yard.PavedMax + V(2, 2)), FenceKind.Wood, GateGap(Yard));
         YardLights(kit, Yard, 1, Delivery);
     }
 }

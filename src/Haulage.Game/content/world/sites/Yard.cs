@@ -21,6 +21,25 @@ public enum FenceKind { Wood, Metal, Concrete }
 internal static class SiteTools
 {
     /// <summary>
+    /// How wide a yard's fence stands open where its lane comes in: far wider than the lane, so that a rig that
+    /// swings wide out of the loop, or comes round the last corner on the paving beside it, still finds the way out.
+    /// </summary>
+    public const float GateOpening = 40f;
+
+    /// <summary>The opening of <see cref="GateOpening"/> in a fence drawn 2 m outside the paving, where the yard's lane passes through it.</summary>
+    public static (Vector2 Centre, float Width) GateGap(Yard yard)
+    {
+        var g = yard.Gate;
+        Vector2 centre;
+        if (MathF.Abs(g.Y - yard.LoopMax.Y) < 0.5f) centre = new Vector2(g.X, yard.PavedMax.Y + 2f);
+        else if (MathF.Abs(g.Y - yard.LoopMin.Y) < 0.5f) centre = new Vector2(g.X, yard.PavedMin.Y - 2f);
+        else if (MathF.Abs(g.X - yard.LoopMax.X) < 0.5f) centre = new Vector2(yard.PavedMax.X + 2f, g.Y);
+        else if (MathF.Abs(g.X - yard.LoopMin.X) < 0.5f) centre = new Vector2(yard.PavedMin.X - 2f, g.Y);
+        else throw new ArgumentException($"The gate of yard '{yard.Name}' is not on a side of its loop.", nameof(yard));
+        return (centre, GateOpening);
+    }
+
+    /// <summary>
     /// A fence round the closed outline <paramref name="corners"/>, left open where a gap (centre, width) lies on an
     /// edge; each stretch is a solid box for the physics too.
     /// </summary>
@@ -80,7 +99,10 @@ internal static class SiteTools
     /// <summary>A yard's paving, and the named place at the point of the loop given.</summary>
     public static void Pave(WorldKit kit, Yard yard) => kit.Pave(yard.PavedMin, yard.PavedMax, yard.Surface);
 
-    /// <summary>Street lights round a yard loop, reaching over it from outside, kept clear of the bays at <paramref name="keepClear"/>.</summary>
+    /// <summary>
+    /// Street lights round a yard loop, reaching over it from outside, kept clear of the bays at <paramref name="keepClear"/>
+    /// and of the whole gate opening: a post beside the gate is what a rig turning out of the loop runs into.
+    /// </summary>
     public static void YardLights(WorldKit kit, Yard yard, int perSide, params Vector2[] keepClear)
     {
         var c = (yard.LoopMin + yard.LoopMax) / 2f;
@@ -100,7 +122,7 @@ internal static class SiteTools
                     at = new Vector2(c.X + t * (half.X - 14f), c.Y + sign * (half.Y + 5.5f));
                     towards = new Vector2(0, -sign);
                 }
-                if (Vector2.Distance(at, yard.Gate) < 16f || keepClear.Any(p => Vector2.Distance(at, p) < 14f)) continue;
+                if (Vector2.Distance(at, yard.Gate) < GateOpening / 2f + 8f || keepClear.Any(p => Vector2.Distance(at, p) < 14f)) continue;
                 // The arm reaches along local +X; turn the lamp so that points at the loop.
                 kit.Prop(at, Paths.Heading(towards) - 90f, StreetFurniture.StreetLight, sink: 0f, detail: true);
                 kit.Block("YardLight", at, 0f, new Vector3(0.4f, 7f, 0.4f));
