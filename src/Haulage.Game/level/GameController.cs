@@ -49,6 +49,9 @@ public sealed class GameController : Component
 
     public static GameController? sharedInstance => instance;
 
+    /// <summary>Whether a loading machine is being filmed: the cinematic camera shows the level instead of the truck's.</summary>
+    public bool IsFilming => cameraCinematic.Exists() && cameraCinematic.Enabled;
+
     /// <summary>The template a mission id spawns; an id without one (an edited catalogue) falls back to mission 0's truck.</summary>
     public static string TruckTemplateFor(int missionId)
     {

@@ -15,7 +15,7 @@ namespace Haulage.Game.Level;
 /// the lane the truck is in, not from the way it faces, and kept while the truck follows it, so the
 /// distance only counts down as the truck drives; leaving the way (a wrong turn) plans it afresh, and so
 /// does a clearly shorter way turning up. Inside the checkpoint's ring the distance reads 0. With no
-/// checkpoint to go to, arrow and panel are hidden.
+/// checkpoint to go to, or while a loading machine is filmed, arrow and panel are hidden.
 /// </summary>
 public sealed class RouteGuidance : Component
 {
@@ -69,7 +69,9 @@ public sealed class RouteGuidance : Component
     {
         var truck = GameController.sharedInstance?.vehicleController;
         var next = NextCheckpoint();
-        bool guiding = next is not null && truck.Exists() && LevelMap.Current is not null;
+        // While a loading machine is filmed the way on is not shown; it comes back with the truck's camera.
+        bool filming = GameController.sharedInstance is { IsFilming: true };
+        bool guiding = next is not null && truck.Exists() && LevelMap.Current is not null && !filming;
         panel.SetActive(guiding);
         arrow.Owner.SetActive(guiding);
         if (!guiding)

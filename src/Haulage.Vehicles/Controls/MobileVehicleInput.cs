@@ -45,6 +45,9 @@ public sealed class MobileVehicleInput : Component
         if (Vehicle is { } v) v.InputStates.Longitudinal = value;
     }
 
+    /// <summary>The on-screen steering and shift buttons (a canvas on the vehicle), once they are built.</summary>
+    public SceneObject? Overlay => overlay;
+
     protected override void OnEnabled()
     {
         if (!ShowControls) return;

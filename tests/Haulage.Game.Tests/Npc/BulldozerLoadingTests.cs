@@ -54,6 +54,8 @@ public sealed class BulldozerLoadingTests : IDisposable
         Assert.Same(dozer.cameraTarget, rig.Controller.smoothFollow3D.target);
         Assert.True(SandShown(BulldozerController.SandAtShovelName));
         Assert.False(SandShown(BulldozerController.SandAtBucketName));
+        rig.Step();
+        LoadingSceneChecks.AssertDrivingScreen(rig, shown: false);
 
         // WP_2 (index 1): held; a second later the shovel rises with no blending, and its end lets the bulldozer go.
         rig.StepUntil(() => dozer.indexOfWaypoint >= 2, 60 * 20);
@@ -96,6 +98,8 @@ public sealed class BulldozerLoadingTests : IDisposable
         Assert.True(rig.Controller.cameraChanger.CurrentCamera!.ActiveSelf);
         Assert.True(LevelRig.FindAny(Level01Scene.SandCanvas)!.ActiveSelf);
         Assert.Equal(FadeStatus.fadeIn, ScreenFader.instance.fadeStatus);
+        rig.Step();
+        LoadingSceneChecks.AssertDrivingScreen(rig, shown: true);
         Assert.Empty(GameHarness.Errors);
         Assert.DoesNotContain(Log.Lines(LogLevel.Warning), l => l.StartsWith("Bulldozer", StringComparison.Ordinal));
 

@@ -41,6 +41,8 @@ public sealed class ForkliftLoadingTests : IDisposable
         Assert.True(rig.Controller.cameraCinematic.Enabled);
         Assert.Same(forklift.cameraTarget, rig.Controller.smoothFollow3D.target);
         Assert.False(rig.Controller.cameraChanger.CurrentCamera!.ActiveSelf);
+        rig.Step();
+        LoadingSceneChecks.AssertDrivingScreen(rig, shown: false);
         // The camera button during the film brings none of the truck's cameras on.
         rig.Controller.cameraChanger.NextCamera();
         Assert.All(rig.Controller.cameraChanger.Cameras, c => Assert.False(c.ActiveSelf));
@@ -98,6 +100,8 @@ public sealed class ForkliftLoadingTests : IDisposable
         Assert.Single(rig.Controller.cameraChanger.Cameras, c => c.ActiveSelf);
         Assert.True(rig.Controller.cameraChanger.CurrentCamera!.ActiveSelf);
         Assert.False(rig.Controller.cameraChanger.Locked);
+        rig.Step();
+        LoadingSceneChecks.AssertDrivingScreen(rig, shown: true);
         Assert.Equal(Vector3.Zero, SceneObject.FindWithTag(MissionBrickTruck.BucketDoorTag)!.Transform.LocalEulerAngles);
         Assert.True(LevelRig.FindAny(Level01Scene.BrickCanvas)!.ActiveSelf);
         Assert.Equal(Enumerable.Range(2, 11).Select(n => $"Current Waypoint: {n}"), NpcRig.WaypointLines());

@@ -63,6 +63,12 @@ public sealed partial class Level01Scene : SceneContent
         var ui = BuildUi();
         BuildGuidance(ui);
         BuildMaps(ui.Canvas, layout);
+        // A loading film is watched without the driving screen over it.
+        ui.Canvas.AddComponent<DrivingScreenDuringFilm>(d => d.parts = new List<SceneObject>
+        {
+            ui.GasPedal.Owner, ui.BrakePedal.Owner, ui.ChangeCamera.Owner, ui.Dashboard.Owner,
+            ui.Canvas.Transform.Find(MinimapName)!.Owner,
+        });
 
         var controller = new SceneObject(ControllerName).AddComponent<GameController>(c =>
         {
