@@ -28,27 +28,37 @@ public sealed class GuidancePlan
     /// </summary>
     public const float StartSlack = 10f;
 
+    /// <summary>How far a yard's fence stands off its paving, metres.</summary>
+    public const float FenceMargin = 2f;
+
     /// <summary>How far from a lane a truck in a yard may be and still be counted on it; further off it is crossing the yard.</summary>
     public const float OnYardLane = 4f;
 
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to) => Plan(roads, from, to, null);
 
     /// <summary>
-    /// Plans the way; a truck crossing a paved yard off its lanes (its loop runs one way round) is sent straight
+    /// Plans the way. A truck in a paved yard sets off along the yard's own lanes, never the road on the far
+    /// side of its fence; one crossing the yard off its lanes (its loop runs one way round) is sent straight
     /// to the yard's gate and on from there, as a driver would go, unless the destination is in the same yard.
     /// </summary>
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        route = CrossingYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true);
+        route = InYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true);
         along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
     }
 
-    private static List<Vector3>? CrossingYard(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
+    private static List<Vector3>? InYard(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        if (map?.YardAt(from) is not { } yard || map.YardAt(to) is { } goalYard && goalYard.Gate == yard.Gate) return null;
-        var near = roads.FindRoute(from, null, from);
-        if (near.Count > 0 && Flat(near[0] - from).Length() <= OnYardLane) return null;
+        // The strip between the paving and the yard's fence counts as the yard.
+        if (map?.YardAt(from, FenceMargin) is not { } yard) return null;
+        // The yard's lanes: those inside its fence, the lane out through the gate included.
+        bool Inside(Vector3 p) => p.X >= yard.Min.X && p.X <= yard.Max.X && p.Z >= yard.Min.Y && p.Z <= yard.Max.Y;
+        bool sameYard = map.YardAt(to, FenceMargin) is { } goalYard && goalYard.Gate == yard.Gate;
+        var near = roads.FindRoute(from, null, from, 0f, Inside);
+        if (sameYard || near.Count > 0 && Flat(near[0] - from).Length() <= OnYardLane)
+            return roads.FindRoute(from, null, to, StartSlack, Inside, eitherWayRoundYards: true);
+
         // Just outside the gate, on the lane out, so that the way on from there leaves the yard rather than going round its loop.
         var centre = (yard.Min + yard.Max) / 2f;
         var outward = yard.Gate - centre;

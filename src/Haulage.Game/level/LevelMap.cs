@@ -13,13 +13,15 @@ public sealed class LevelMap : Component
     /// <summary>Each yard's gate (x, z), in the order of <see cref="yards"/>: where a truck crossing the yard leaves it.</summary>
     public List<Vector2> gates = new();
 
-    /// <summary>The yard a point stands in (its rectangle and gate), or none.</summary>
-    public (Vector2 Min, Vector2 Max, Vector2 Gate)? YardAt(Vector3 point)
+    /// <summary>The yard a point stands in (its rectangle and gate), or none; with a margin, also within that many metres round its paving.</summary>
+    public (Vector2 Min, Vector2 Max, Vector2 Gate)? YardAt(Vector3 point, float margin = 0f)
     {
         var p = new Vector2(point.X, point.Z);
         for (int i = 0; i < yards.Count; i++)
         {
             var (min, max) = yards[i];
+            min -= new Vector2(margin);
+            max += new Vector2(margin);
             if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return (min, max, i < gates.Count ? gates[i] : (min + max) / 2f);
         }
         return null;

@@ -133,9 +133,17 @@ public sealed class RoadGraph
     /// the wrong way round where that is much the shorter way (a driver who missed the gate).
     /// </summary>
     public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to, float startSlack, bool eitherWayRoundYards = false)
+        => FindRoute(from, headingDegrees, to, startSlack, null, eitherWayRoundYards);
+
+    /// <summary>
+    /// As <see cref="FindRoute(Vector3, float?, Vector3, float, bool)"/>, setting off only where <paramref name="startAllowed"/>
+    /// accepts the lane point (a vehicle in a fenced yard takes the yard's lanes, not the road beyond the fence);
+    /// where it accepts none, from any lane.
+    /// </summary>
+    public List<Vector3> FindRoute(Vector3 from, float? headingDegrees, Vector3 to, float startSlack, Func<Vector3, bool>? startAllowed, bool eitherWayRoundYards = false)
     {
         bool Allowed(Lane lane) => eitherWayRoundYards || !lane.AgainstFlow;
-        var starts = Candidates(from, startSlack, Allowed).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
+        var starts = Candidates(from, startSlack, Allowed, startAllowed).Select(c => (Position: c, Cost: c.Distance * 3f + TurnPenalty(c, headingDegrees))).ToList();
         var goals = Candidates(to, 3f, Allowed).Select(c => (Position: c, Cost: c.Distance * 3f)).ToList();
 
         // The cheapest way found so far to reach the start of each lane: its cost, the junction way taken into
@@ -265,7 +273,7 @@ public sealed class RoadGraph
     }
 
     /// <summary>The projection of a point on every lane that comes within <paramref name="slack"/> metres of the nearest one.</summary>
-    private List<LanePosition> Candidates(Vector3 point, float slack, Func<Lane, bool> allowed)
+    private List<LanePosition> Candidates(Vector3 point, float slack, Func<Lane, bool> allowed, Func<Vector3, bool>? where = null)
     {
         var p = Paths.ToMap(point);
         var all = new List<LanePosition>(lanes.Count);
@@ -276,6 +284,7 @@ public sealed class RoadGraph
             var (_, dir) = Paths.At(lane.Path, s);
             all.Add(new LanePosition(lane, s, Paths.ToWorld(q, RoadMetrics.RoadHeight), d, Paths.Heading(dir)));
         }
+        if (where is not null && all.Any(c => where(c.Point))) all.RemoveAll(c => !where(c.Point));
         float nearest = all.Min(c => c.Distance);
         return all.Where(c => c.Distance <= nearest + slack).ToList();
     }

@@ -147,6 +147,36 @@ public class RouteGuidanceTests
         Assert.InRange(fromLane.Length - roundTheLoop.Length, -2f, 2f);
     }
 
+    [Theory]
+    [InlineData(-25f, -2f)]
+    [InlineData(-20f, 0.5f)]
+    [InlineData(-30f, 1.2f)]
+    [InlineData(25f, -2f)]
+    [InlineData(45f, 1.2f)]
+    public void A_truck_inside_the_depot_fence_beside_the_main_road_is_sent_out_by_the_gate_not_through_the_fence(float x, float pastPaving)
+    {
+        using var rig = new LevelRig().Open(0);
+        var map = LevelMap.Current!;
+        var goal = LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint).Transform.Position;
+        var (_, max) = map.yards[0];
+        var gate = map.gates[0];
+        float fence = max.Y + 2f;
+        // On the paving or the strip between it and the fence, with the main road just beyond.
+        var byTheFence = new Vector3(gate.X + x, 0.1f, max.Y + pastPaving);
+
+        var plan = new GuidancePlan();
+        plan.Plan(map.roads, byTheFence, goal, map);
+
+        var way = plan.Route.Prepend(byTheFence).ToList();
+        for (int i = 1; i < way.Count; i++)
+        {
+            var (a, b) = (way[i - 1], way[i]);
+            if ((a.Z - fence) * (b.Z - fence) > 0f || MathF.Abs(b.Z - a.Z) < 1e-4f) continue;
+            float crossX = a.X + (b.X - a.X) * (fence - a.Z) / (b.Z - a.Z);
+            Assert.True(MathF.Abs(crossX - gate.X) < 10f, $"the way crosses the fence line at x {crossX:0.0}, the gate is at {gate.X:0.0}");
+        }
+    }
+
     [Fact]
     public void A_truck_on_the_far_side_of_the_road_just_short_of_the_checkpoint_is_given_the_few_metres_to_it_not_a_lap_of_the_ring()
     {
