@@ -93,7 +93,7 @@ public sealed class RouteGuidance : Component
         var (here, remaining, _) = plan.Locate(position);
         AimPoint = plan.PointAt(here + AimAhead(truck.ForwardSpeed));
         Remaining = Arrived(truck.Transform, goal) ? 0f : remaining;
-        PointArrow(AimPoint - position);
+        PointArrow(AimPoint - position, truck.Transform);
 
         textDestination.Value = next.GetComponent<GuidanceLabel>()?.caption ?? next.Name;
         textDistance.Value = FormatDistance(Remaining);
@@ -138,27 +138,38 @@ public sealed class RouteGuidance : Component
     }
 
     /// <summary>
-    /// Turns the arrow to face the camera that shows it, pointing on the screen the way <paramref name="aim"/>
-    /// runs across the ground: straight on points up the screen, a turn to the left to the left. So from the
-    /// chase camera above and from the cab alike it is seen whole, never edge on.
+    /// Turns the arrow to face the camera that shows it and lean on the screen by the angle the way ahead makes
+    /// with the truck's heading: straight on points up the screen, a way off to the left leans left, one behind
+    /// points down. The angle is drawn as it is, not as the road's perspective would squash it, so a gentle bend
+    /// leans the arrow a little and a junction's turn a lot; and it is the truck's heading that counts, not the
+    /// way the camera happens to look while it swings into a bend. From the chase camera above and from the cab
+    /// alike the arrow is seen whole, never edge on.
     /// </summary>
-    private void PointArrow(Vector3 aim)
+    private void PointArrow(Vector3 aim, Transform truck)
     {
         aim.Y = 0f;
         if (aim.LengthSquared() < 0.01f) return;
-        var along = Vector3.Normalize(aim);
+        var forward = Flat(truck.Forward);
+        var right = Flat(truck.Right);
+        float turn = MathF.Atan2(Vector3.Dot(aim, right), Vector3.Dot(aim, forward));
         if (Camera.Main is not { } camera)
         {
-            arrow.Rotation = Rotations.LookRotation(along, Vector3.UnitY);
+            arrow.Rotation = Rotations.LookRotation(Vector3.Normalize(aim), Vector3.UnitY);
             return;
         }
         var toCamera = camera.Transform.Position - arrow.Position;
         // Seen from further off (the chase camera stands well back behind a trailer), the arrow grows, so it reads the same.
         arrow.LocalScale = Vector3.One * Math.Clamp(toCamera.Length() / 24f, 1f, 1.7f);
         var facing = Vector3.Normalize(toCamera);
-        var onScreen = along - facing * Vector3.Dot(along, facing);
-        // A way straight back towards the camera points down the screen.
-        if (onScreen.LengthSquared() < 1e-4f) onScreen = -camera.Transform.Up;
+        var onScreen = camera.Transform.Up * MathF.Cos(turn) + camera.Transform.Right * MathF.Sin(turn);
+        onScreen -= facing * Vector3.Dot(onScreen, facing);
+        if (onScreen.LengthSquared() < 1e-6f) onScreen = camera.Transform.Up;
         arrow.Rotation = Rotations.LookRotation(Vector3.Normalize(onScreen), facing);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 }

@@ -233,6 +233,57 @@ public class RouteGuidanceTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_arrow_leans_on_the_screen_by_the_angle_the_way_ahead_makes_with_the_trucks_heading(bool onToTheFarm)
+    {
+        using var rig = new LevelRig().Open(0);
+        rig.Game.Engine.Render = new Haulage.Engine.UI.RecordingUiPainter();
+        // With the start ring put away the guidance leads on to the farm.
+        if (onToTheFarm)
+        {
+            LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint).SetActive(false);
+            LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.AtPoint).SetActive(true);
+        }
+        rig.Step(5);
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        var shape = guidance.arrow.Find("ArrowShape")!;
+        var plan = new GuidancePlan();
+        plan.Plan(LevelMap.Current!.roads, rig.Truck.Transform.Position, guidance.Destination!.Transform.Position, LevelMap.Current);
+        rig.Truck.Body!.IsKinematic = true;
+        var changer = rig.Controller.cameraChanger;
+        int View() => changer.Cameras.IndexOf(changer.CurrentCamera!);
+        int lefts = 0, rights = 0;
+        // Every few metres along the way, in the chase view and the cab view by turns, the truck a little off
+        // the lane either side and its nose swung a little, as a driver's is.
+        for (float s = 4f; s < MathF.Min(plan.Length - 30f, 400f); s += 4f)
+        {
+            var at = plan.PointAt(s);
+            var ahead = plan.PointAt(s + 2f) - at;
+            var side = Vector3.Normalize(new Vector3(ahead.Z, 0f, -ahead.X));
+            float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI + 8f * MathF.Sin(s / 9f);
+            rig.Truck.Transform.SetPositionAndRotation(at + side * (1.5f * MathF.Sin(s / 5f)) + new Vector3(0f, 0.6f, 0f), Haulage.Engine.Mathematics.Rotations.FromEuler(0f, yaw, 0f));
+            rig.Step(40); // the camera settles behind
+            var truck = rig.Truck.Transform;
+            var toAim = guidance.AimPoint - truck.Position;
+            toAim.Y = 0f;
+            float turn = MathF.Atan2(Vector3.Dot(toAim, truck.Right), Vector3.Dot(toAim, truck.Forward)) * 180f / MathF.PI;
+            var camera = Haulage.Engine.Rendering.Camera.Main!;
+            var tail = camera.WorldToScreenPoint(shape.TransformPoint(new Vector3(0f, 0f, -1.2f)));
+            var tip = camera.WorldToScreenPoint(shape.TransformPoint(new Vector3(0f, 0f, 1.4f)));
+            // Screen y runs down; the lean is measured from straight up, to the right positive.
+            float lean = MathF.Atan2(tip.X - tail.X, tail.Y - tip.Y) * 180f / MathF.PI;
+            Assert.True(MathF.Abs(lean - turn) < 12f, $"{s:0} m along, {(View() == 0 ? "chase" : "cab")} view: the way ahead is {turn:0} deg off the heading, the arrow leans {lean:0} deg");
+            if (turn < -15f) lefts++;
+            if (turn > 15f) rights++;
+            // Every fifth stop the view changes: chase to cab, cab on round to chase.
+            if (((int)(s / 4f)) % 5 == 0)
+                do changer.NextCamera(); while (View() > 1);
+        }
+        Assert.True(lefts > 0 && rights > 0, $"{lefts} left and {rights} right bends checked");
+    }
+
     [Fact]
     public void With_no_mission_running_the_guidance_is_hidden()
     {
