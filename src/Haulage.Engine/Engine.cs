@@ -177,6 +177,9 @@ public sealed class Engine
 
     public int PhysicsStepsLastFrame { get; private set; }
 
+    /// <summary>Bytes the rendering of the cameras allocated in the last frame (gathering, sorting, sending values): none once warm.</summary>
+    public long CameraAllocatedBytes { get; internal set; }
+
     /// <summary>The frames-per-second readout (F3), drawn over the interface when it is on.</summary>
     public FrameRateOverlay FrameRate { get; } = new();
 
@@ -286,6 +289,24 @@ public sealed class Engine
         catch (Exception e)
         {
             Log.Error($"{e.GetType().Name} in {component}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    /// <summary>Runs engine work that takes one value, without allocating a closure per call.</summary>
+    public void RunGuarded<T>(string what, Action<T> work, T argument)
+    {
+        if (Exceptions == ExceptionPolicy.Rethrow)
+        {
+            work(argument);
+            return;
+        }
+        try
+        {
+            work(argument);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{e.GetType().Name} while {what}: {e.Message}\n{e.StackTrace}");
         }
     }
 

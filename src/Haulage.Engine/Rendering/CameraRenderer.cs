@@ -19,8 +19,10 @@ internal static class CameraRenderer
     {
         var cameras = engine.RenderRuntime.Scratch.CameraOrder;
         cameras.Clear();
-        foreach (var c in Camera.AllEnabled)
-            if (c.IsActiveAndEnabled) cameras.Add(c);
+        // Index loops throughout: a foreach over a read-only list would box an enumerator every time.
+        var enabled = Camera.AllEnabled;
+        for (int i = 0; i < enabled.Count; i++)
+            if (enabled[i].IsActiveAndEnabled) cameras.Add(enabled[i]);
         // Insertion keeps cameras of equal depth in the order they were enabled (a sort might not).
         for (int i = 1; i < cameras.Count; i++)
         {
@@ -56,8 +58,9 @@ internal static class CameraRenderer
             {
                 var passes = scratch.Passes;
                 passes.Clear();
-                foreach (var c in camera.Owner.Components)
-                    if (c.IsLive && RenderHookTraits.Of(c).ImagePass) passes.Add(c);
+                var components = camera.Owner.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i].IsLive && RenderHookTraits.Of(components[i]).ImagePass) passes.Add(components[i]);
                 bool hasPasses = passes.Count > 0 || camera.ImagePasses.Count > 0;
                 // With image passes the scene goes to a scratch image first and reaches the real target at the end.
                 // The picture for the screen is multisampled at the levels that smooth edges, through its passes too.
@@ -168,8 +171,9 @@ internal static class CameraRenderer
         {
             if (!told.Add(r.Owner)) continue;
             hooks.Clear();
-            foreach (var c in r.Owner.Components)
-                if (c.IsLive && RenderHookTraits.Of(c).BeforeDrawn) hooks.Add(c);
+            var components = r.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].IsLive && RenderHookTraits.Of(components[i]).BeforeDrawn) hooks.Add(components[i]);
             foreach (var c in hooks)
                 if (c.IsLive) engine.RunHook(c, camera, static (comp, cam) => comp.OnBeforeDrawn(cam));
         }
@@ -210,8 +214,10 @@ internal static class CameraRenderer
     private static void GatherShadowCasters(Engine engine, Camera camera, RenderView view)
     {
         if (view.ShadowDistance <= 0f || view.PixelLightCount <= 0) return;
-        foreach (var r in MeshRenderer.Live)
+        var live = MeshRenderer.Live;
+        for (int i = 0; i < live.Count; i++)
         {
+            var r = live[i];
             if (!r.CastShadows || !IsDrawable(r, engine, camera)) continue;
             var bounds = r.WorldBounds;
             if (!WithinDrawDistance(r, bounds, view.CameraPosition, QualitySettings.DrawDistance)) continue;
@@ -273,8 +279,10 @@ internal static class CameraRenderer
     {
         var hooks = scratch.Hooks;
         hooks.Clear();
-        foreach (var c in camera.Owner.Components)
+        var components = camera.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsLive) continue;
             var traits = RenderHookTraits.Of(c);
             if (after ? traits.AfterCameraRender : traits.BeforeCameraRender) hooks.Add(c);

@@ -22,7 +22,7 @@ public static class GraphicsPreferences
     public const int GraphicsCardLevel = 4;
 
     private static readonly string[] SoftwareRenderers =
-        { "llvmpipe", "softpipe", "swrast", "swiftshader", "software rasterizer", "lavapipe", "microsoft basic render" };
+        { "llvmpipe", "softpipe", "swrast", "swiftshader", "software rasterizer", "lavapipe", "basic render driver" };
 
     /// <summary>Whether the device name (the driver's renderer string) is a renderer that runs on the processor.</summary>
     public static bool IsSoftwareRenderer(string deviceName)

@@ -10,17 +10,24 @@ public static class RenderTexturePool
     public static void Return(RenderTexture texture) => Engine.Current.RenderRuntime.TexturePool.Return(texture);
 }
 
-/// <summary>The scratch textures of one engine.</summary>
+/// <summary>
+/// The scratch textures of one engine. A texture handed back stays for reuse while it keeps being asked for;
+/// one that has not been rented for a while (its size no longer used, after a resize or a change of level) is
+/// let go. Sizes in use side by side (a full picture and a glow's quarter picture) all stay.
+/// </summary>
 internal sealed class RenderTexturePoolState
 {
-    private readonly List<RenderTexture> free = new();
+    /// <summary>Frames a free texture waits for a renter before it is released.</summary>
+    public const int IdleFrames = 120;
+
+    private readonly List<(RenderTexture Texture, long Returned)> free = new();
 
     public RenderTexture Rent(int width, int height, int depthBits, int samples = 0)
     {
         samples = samples > 1 ? samples : 0;
         for (int i = 0; i < free.Count; i++)
         {
-            var t = free[i];
+            var t = free[i].Texture;
             if (t.Width == width && t.Height == height && t.DepthBits == depthBits && t.Samples == samples)
             {
                 free.RemoveAt(i);
@@ -32,21 +39,20 @@ internal sealed class RenderTexturePoolState
 
     public void Return(RenderTexture texture)
     {
-        if (free.Contains(texture)) return;
-        // Sizes that are no longer used (after a window resize) are let go rather than kept forever.
+        long now = Timing.GameClock.FrameCount;
         for (int i = free.Count - 1; i >= 0; i--)
         {
-            var t = free[i];
-            if (t.Width == texture.Width && t.Height == texture.Height) continue;
-            t.Release();
+            if (ReferenceEquals(free[i].Texture, texture)) return;
+            if (now - free[i].Returned <= IdleFrames) continue;
+            free[i].Texture.Release();
             free.RemoveAt(i);
         }
-        free.Add(texture);
+        free.Add((texture, now));
     }
 
     public void Clear()
     {
-        foreach (var t in free) t.Release();
+        foreach (var (t, _) in free) t.Release();
         free.Clear();
     }
 }

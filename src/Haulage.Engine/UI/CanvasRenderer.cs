@@ -27,8 +27,9 @@ internal static class CanvasRenderer
                     clip = node.Clip;
                     if (clip is { } c) painter.PushClip(c);
                 }
-                foreach (var component in node.Object.Components)
-                    if (component is UiVisual { IsActiveAndEnabled: true } visual)
+                var components = node.Object.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is UiVisual { IsActiveAndEnabled: true } visual)
                         Paint(engine, visual, painter, node.Rect, canvas.Scale);
             }
             if (clip is not null) painter.PopClip();

@@ -16,23 +16,35 @@ internal static class UiLayout
         int width = Input.Input.ScreenWidth, height = Input.Input.ScreenHeight;
         var screen = new ScreenRect(0, 0, width, height);
 
-        var canvases = ui.Canvases.Where(c => c.IsActiveAndEnabled && !c.IsDestroyed).ToList();
+        var canvases = ui.CanvasOrder;
+        canvases.Clear();
+        foreach (var c in ui.Canvases)
+            if (c.IsActiveAndEnabled && !c.IsDestroyed) canvases.Add(c);
         // Equal sort orders draw in creation order, so a later dialog lies over an earlier screen.
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder
-            ? a.SortOrder.CompareTo(b.SortOrder)
-            : a.Owner.CreationOrder.CompareTo(b.Owner.CreationOrder));
+        canvases.Sort(ByOrder);
 
         ui.Layout.Clear();
+        // Layouts of canvases that are gone are dropped; the others are refilled.
+        if (ui.LayoutByCanvas.Count > canvases.Count * 2 + 8)
+        {
+            foreach (var gone in ui.LayoutByCanvas.Keys.Where(c => c.IsDestroyed).ToList()) ui.LayoutByCanvas.Remove(gone);
+        }
         foreach (var canvas in canvases)
         {
             float scale = Canvas.ScaleFor(canvas.ReferenceHeight, height);
             canvas.ScaleFactor = scale;
             canvas.ScreenRect = screen;
-            var layout = new CanvasLayout(canvas) { Scale = scale };
+            if (!ui.LayoutByCanvas.TryGetValue(canvas, out var layout)) ui.LayoutByCanvas[canvas] = layout = new CanvasLayout(canvas);
+            layout.Scale = scale;
+            layout.Nodes.Clear();
             VisitRoot(canvas.Owner, screen, scale, layout.Nodes);
             ui.Layout.Add(layout);
         }
     }
+
+    private static readonly Comparison<Canvas> ByOrder = static (a, b) => a.SortOrder != b.SortOrder
+        ? a.SortOrder.CompareTo(b.SortOrder)
+        : a.Owner.CreationOrder.CompareTo(b.Owner.CreationOrder);
 
     private static void VisitRoot(SceneObject root, ScreenRect screen, float scale, List<UiNode> into)
     {
@@ -60,9 +72,10 @@ internal static class UiLayout
         into.Add(new UiNode(obj, rect, clip));
         LiveLayout(obj)?.Arrange(rect, scale);
         var childClip = obj.GetComponent<RectClip>() is { IsActiveAndEnabled: true } ? Intersect(clip, rect) : clip;
-        // Layout creates and destroys nothing, so the live child list is safe to walk.
-        foreach (var child in obj.Transform.Children)
-            Visit(child.Owner, rect, scale, childClip, into);
+        // Layout creates and destroys nothing, so the live child list is safe to walk (by index: no enumerator to box).
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i].Owner, rect, scale, childClip, into);
     }
 
     private static LinearLayout? LiveLayout(SceneObject obj) =>

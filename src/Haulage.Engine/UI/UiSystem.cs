@@ -28,6 +28,12 @@ internal sealed class UiSystem
     public readonly List<Canvas> Canvases = new();
     public readonly List<Selectable> Selectables = new();
     public readonly List<CanvasLayout> Layout = new();
+
+    /// <summary>Each live canvas's layout, kept and refilled from pass to pass so a pass allocates nothing.</summary>
+    public readonly Dictionary<Canvas, CanvasLayout> LayoutByCanvas = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The canvases of the pass being laid out, reused.</summary>
+    public readonly List<Canvas> CanvasOrder = new();
     public readonly Dictionary<long, Selectable> Presses = new();
     public Selectable? Hovered;
 
