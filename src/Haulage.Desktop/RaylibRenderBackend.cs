@@ -77,8 +77,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Gpu.BeginDrawing();
+        Gpu.ClearBackground(Raylib_cs.Color.Black);
         this.screenWidth = Raylib.GetRenderWidth();
         this.screenHeight = Raylib.GetRenderHeight();
         sceneBuffer.BeginFrame(this.screenWidth, this.screenHeight, QualitySettings.Msaa, QualitySettings.RenderScale);
@@ -96,7 +96,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         viewsThisFrame++;
         drawsThisFrame += view.Items.Count;
 
-        Rlgl.DrawRenderBatchActive();
+        Gpu.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 
@@ -107,28 +107,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // The 3D picture for the screen goes to the scene buffer (multisampled, or smaller) until it is shown.
         bool toBuffer = !toTexture && sceneBuffer.Active && !sceneBuffer.Presented;
         var cut = view.Scissor ?? rect;
-        if (toTexture) Raylib.BeginTextureMode(Textures.DrawTarget(view.Target!));
+        if (toTexture) Gpu.BeginTextureMode(Textures.DrawTarget(view.Target!));
         else if (toBuffer)
         {
             sceneBuffer.Begin();
             rect = sceneBuffer.Scaled(rect);
             cut = sceneBuffer.Scaled(cut);
         }
-        Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
-        Rlgl.EnableScissorTest();
+        Gpu.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        Gpu.EnableScissorTest();
         // Clearing and drawing both stay inside the scissor: a part-picture leaves the rest of its target alone.
-        Rlgl.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
+        Gpu.Scissor(cut.X, cut.Y, cut.Width, cut.Height);
 
         Clear(view);
         if (view.Purpose == ViewPurpose.Scene) DrawScene(view, shadowed);
         else DrawPass(view);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        if (toTexture || toBuffer) Raylib.EndTextureMode();
-        else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
+        Gpu.DrawRenderBatchActive();
+        Gpu.DisableScissorTest();
+        if (toTexture || toBuffer) Gpu.EndTextureMode();
+        else Gpu.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Gpu.SetMatrixProjection(savedProjection);
+        Gpu.SetMatrixModelView(savedModelView);
         RestoreDefaults();
     }
 
@@ -141,7 +141,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             pendingCapture = null;
             if (RaylibWindow.CaptureScreenshot(path)) LastCapture = Path.GetFullPath(path);
         }
-        Raylib.EndDrawing();
+        Gpu.EndDrawing();
         InFrame = false;
         FramesDrawn++;
         ViewsLastFrame = viewsThisFrame;
@@ -153,20 +153,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static void Clear(RenderView view)
     {
-        Rlgl.EnableDepthMask();
+        Gpu.EnableDepthMask();
         switch (view.Clear)
         {
             case CameraClearMode.Sky:
-                Raylib.ClearBackground(ToRaylib(view.SkyHorizon));
+                Gpu.ClearBackground(ToRaylib(view.SkyHorizon));
                 break;
             case CameraClearMode.SolidColor:
-                Raylib.ClearBackground(ToRaylib(view.BackgroundColor));
+                Gpu.ClearBackground(ToRaylib(view.BackgroundColor));
                 break;
             case CameraClearMode.DepthOnly:
                 // A clear obeys the colour mask, so with colour writes off only depth is cleared.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                Gpu.ColorMask(false, false, false, false);
+                Gpu.ClearScreenBuffers();
+                Gpu.ColorMask(true, true, true, true);
                 break;
         }
     }
@@ -179,30 +179,30 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var material = view.SkyMaterial ?? SkyGradient;
         var program = Shaders.Get(material.Shader);
-        Rlgl.DrawRenderBatchActive();
+        Gpu.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        if (depth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
+        Gpu.SetMatrixProjection(Matrix4x4.Identity);
+        Gpu.SetMatrixModelView(Matrix4x4.Identity);
+        if (depth) Gpu.EnableDepthTest(); else Gpu.DisableDepthTest();
+        Gpu.DisableDepthMask();
+        Gpu.DisableBackfaceCulling();
+        Gpu.DisableColorBlend();
         uniforms.SendView(program, view, viewSerial, shadow: null);
         uniforms.SendMaterial(program, material, receiveShadows: false, shadows);
         uniforms.SendSky(program, view, material);
-        Raylib.DrawMesh(Meshes.Part(FullScreenPass.Quad, 0), program.Material, Matrix4x4.Identity);
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
+        Gpu.DrawMesh(Meshes.Part(FullScreenPass.Quad, 0), program.Material, Matrix4x4.Identity);
+        Gpu.EnableDepthMask();
+        Gpu.SetMatrixProjection(projection);
+        Gpu.SetMatrixModelView(modelView);
     }
 
     private void DrawScene(RenderView view, bool shadowed)
     {
-        Rlgl.SetMatrixProjection(RaylibMatrices.ToRaylib(view.Projection));
-        Rlgl.SetMatrixModelView(RaylibMatrices.ToRaylib(view.WorldToCamera));
+        Gpu.SetMatrixProjection(RaylibMatrices.ToRaylib(view.Projection));
+        Gpu.SetMatrixModelView(RaylibMatrices.ToRaylib(view.WorldToCamera));
         bool depth = view.DepthTest && (view.Target?.HasDepth ?? true);
-        if (depth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        if (depth) Gpu.EnableDepthTest(); else Gpu.DisableDepthTest();
         var shadow = shadowed ? shadows : null;
         bool sky = view.Clear == CameraClearMode.Sky;
         // Without a depth buffer the sky cannot tell covered pixels from free ones: it goes first, under everything.
@@ -228,12 +228,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void DrawPass(RenderView view)
     {
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
+        Gpu.SetMatrixProjection(Matrix4x4.Identity);
+        Gpu.SetMatrixModelView(Matrix4x4.Identity);
+        Gpu.DisableDepthTest();
+        Gpu.DisableDepthMask();
         foreach (var item in view.Items) Draw(view, item, shadow: null, cull: false);
-        Rlgl.EnableDepthMask();
+        Gpu.EnableDepthMask();
     }
 
     private void Draw(RenderView view, in DrawItem item, RaylibShadowMap? shadow, bool cull)
@@ -243,42 +243,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         uniforms.SendView(program, view, viewSerial, shadow);
         uniforms.SendMaterial(program, material, item.ReceiveShadows, shadows);
 
-        if (!cull || material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (!cull || material.DoubleSided) Gpu.DisableBackfaceCulling();
         else
         {
-            Rlgl.EnableBackfaceCulling();
+            Gpu.EnableBackfaceCulling();
             // rlgl: 0 culls front faces, 1 back faces. A mirrored view turns every triangle round.
-            Rlgl.SetCullFace(view.InvertCulling ? 0 : 1);
+            Gpu.SetCullFace(view.InvertCulling ? 0 : 1);
         }
         switch (material.Blend)
         {
             case MaterialBlend.Opaque:
-                Rlgl.DisableColorBlend();
-                if (view.Purpose == ViewPurpose.Scene) Rlgl.EnableDepthMask();
+                Gpu.DisableColorBlend();
+                if (view.Purpose == ViewPurpose.Scene) Gpu.EnableDepthMask();
                 break;
             case MaterialBlend.Transparent:
-                Rlgl.EnableColorBlend();
-                Rlgl.SetBlendMode(BlendMode.Alpha);
-                Rlgl.DisableDepthMask();
+                Gpu.EnableColorBlend();
+                Gpu.SetBlendMode(BlendMode.Alpha);
+                Gpu.DisableDepthMask();
                 break;
             case MaterialBlend.Additive:
-                Rlgl.EnableColorBlend();
-                Rlgl.SetBlendMode(BlendMode.Additive);
-                Rlgl.DisableDepthMask();
+                Gpu.EnableColorBlend();
+                Gpu.SetBlendMode(BlendMode.Additive);
+                Gpu.DisableDepthMask();
                 break;
         }
         trianglesThisFrame += item.Mesh.SubMeshes[item.SubMesh].IndexCount / 3;
-        Raylib.DrawMesh(Meshes.Part(item.Mesh, item.SubMesh), program.Material, RaylibMatrices.ToRaylib(item.LocalToWorld));
+        Gpu.DrawMesh(Meshes.Part(item.Mesh, item.SubMesh), program.Material, RaylibMatrices.ToRaylib(item.LocalToWorld));
     }
 
     private static void RestoreDefaults()
     {
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Gpu.DisableDepthTest();
+        Gpu.EnableDepthMask();
+        Gpu.EnableBackfaceCulling();
+        Gpu.SetCullFace(1);
+        Gpu.EnableColorBlend();
+        Gpu.SetBlendMode(BlendMode.Alpha);
     }
 
     private Material? skyGradient;

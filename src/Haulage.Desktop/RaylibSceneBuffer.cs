@@ -64,10 +64,10 @@ internal sealed class RaylibSceneBuffer : IDisposable
         var target = samples > 1
             ? new RenderTexture2D { Id = msaaFramebuffer, Texture = new Texture2D { Id = 0, Width = width, Height = height } }
             : resolve;
-        Raylib.BeginTextureMode(target);
+        Gpu.BeginTextureMode(target);
         if (!cleared)
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Gpu.ClearBackground(Raylib_cs.Color.Black);
             cleared = true;
         }
         return target;
@@ -84,13 +84,13 @@ internal sealed class RaylibSceneBuffer : IDisposable
         if (!Active || Presented) return;
         Presented = true;
         if (!cleared) return; // nothing was drawn for the screen this frame
-        Rlgl.DrawRenderBatchActive();
-        if (samples > 1) RaylibGl.BlitColor(msaaFramebuffer, resolve.Id, width, height);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(resolve.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Gpu.DrawRenderBatchActive();
+        if (samples > 1) Gpu.BlitColor(msaaFramebuffer, resolve.Id, width, height);
+        Gpu.DisableDepthTest();
+        Gpu.DisableColorBlend();
+        Gpu.DrawTexturePro(resolve.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Gpu.DrawRenderBatchActive();
+        Gpu.EnableColorBlend();
     }
 
     private bool MakeMultisampled()

@@ -77,20 +77,20 @@ public sealed class RaylibShadowMap : IDisposable
         WorldToShadowClip = projection * lightView;
 
         var program = shaders.Get(Shader.Find("shadow_depth"));
-        Raylib.BeginTextureMode(target);
-        Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(RaylibMatrices.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(RaylibMatrices.ToRaylib(lightView));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
+        Gpu.BeginTextureMode(target);
+        Gpu.Viewport(0, 0, Size, Size);
+        Gpu.EnableDepthMask();
+        Gpu.ClearScreenBuffers();
+        Gpu.SetMatrixProjection(RaylibMatrices.ToRaylib(projection));
+        Gpu.SetMatrixModelView(RaylibMatrices.ToRaylib(lightView));
+        Gpu.EnableDepthTest();
+        Gpu.EnableBackfaceCulling();
         // Drawing the faces turned away from the sun keeps lit surfaces from shadowing themselves.
-        Rlgl.SetCullFace(0);
+        Gpu.SetCullFace(0);
         foreach (var item in view.ShadowCasters)
-            Raylib.DrawMesh(meshes.Part(item.Mesh, item.SubMesh), program.Material, RaylibMatrices.ToRaylib(item.LocalToWorld));
-        Rlgl.SetCullFace(1);
-        Raylib.EndTextureMode();
+            Gpu.DrawMesh(meshes.Part(item.Mesh, item.SubMesh), program.Material, RaylibMatrices.ToRaylib(item.LocalToWorld));
+        Gpu.SetCullFace(1);
+        Gpu.EndTextureMode();
         return true;
     }
 

@@ -56,8 +56,8 @@ public sealed class RaylibTextureCache : IDisposable
             if (e.Unresolved)
             {
                 e.Unresolved = false;
-                Rlgl.DrawRenderBatchActive();
-                RaylibGl.BlitColor(e.MsaaFramebuffer, target.Id, rt.Width, rt.Height);
+                Gpu.DrawRenderBatchActive();
+                Gpu.BlitColor(e.MsaaFramebuffer, target.Id, rt.Width, rt.Height);
             }
             return target.Texture;
         }

@@ -32,7 +32,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         layers.Sweep();
         if (clips.Count == 0) return;
         clips.Clear();
-        Raylib.EndScissorMode();
+        Gpu.EndScissorMode();
     }
 
     public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
@@ -43,8 +43,8 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         var ab = b - a;
         var ac = c - a;
         if (ab.X * ac.Y - ab.Y * ac.X > 0f) (b, d) = (d, b);
-        Raylib.DrawTriangle(a, b, c, col);
-        Raylib.DrawTriangle(a, c, d, col);
+        Gpu.DrawTriangle(a, b, c, col);
+        Gpu.DrawTriangle(a, c, d, col);
     }
 
     public void DrawCached(object owner, int version, ScreenRect rect, Action<IUiPainter, ScreenRect> paint)
@@ -60,37 +60,37 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (stale)
         {
             // The clip belongs to the screen; the layer is painted whole.
-            if (clips.Count > 0) Raylib.EndScissorMode();
-            Raylib.BeginTextureMode(layer.Value);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            if (clips.Count > 0) Gpu.EndScissorMode();
+            Gpu.BeginTextureMode(layer.Value);
+            Gpu.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             // Colour is kept premultiplied by its alpha and coverage adds up, so the layer later blends exactly
             // as the shapes would have blended straight onto the screen.
-            Rlgl.SetBlendFactorsSeparate(UiLayers.SrcAlpha, UiLayers.OneMinusSrcAlpha, UiLayers.One, UiLayers.OneMinusSrcAlpha, UiLayers.FuncAdd, UiLayers.FuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Gpu.SetBlendFactorsSeparate(UiLayers.SrcAlpha, UiLayers.OneMinusSrcAlpha, UiLayers.One, UiLayers.OneMinusSrcAlpha, UiLayers.FuncAdd, UiLayers.FuncAdd);
+            Gpu.BeginBlendMode(BlendMode.CustomSeparate);
             paint(this, new ScreenRect(0f, 0f, rect.Width, rect.Height));
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            Gpu.EndBlendMode();
+            Gpu.EndTextureMode();
             ApplyClip();
         }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Gpu.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Whole pixels, so the kept picture is not smeared across two.
         var at = new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), width, height);
-        Raylib.DrawTexturePro(layer.Value.Texture, new Rectangle(0, 0, width, -height), at, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        Gpu.DrawTexturePro(layer.Value.Texture, new Rectangle(0, 0, width, -height), at, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Gpu.EndBlendMode();
     }
 
     public void FillRect(ScreenRect rect, Color color, float cornerRadius = 0f)
     {
         var r = ToRectangle(rect);
-        if (cornerRadius <= 0.5f) Raylib.DrawRectangleRec(r, RaylibRenderBackend.ToRaylib(color));
-        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), Segments(cornerRadius), RaylibRenderBackend.ToRaylib(color));
+        if (cornerRadius <= 0.5f) Gpu.DrawRectangleRec(r, RaylibRenderBackend.ToRaylib(color));
+        else Gpu.DrawRectangleRounded(r, Roundness(rect, cornerRadius), Segments(cornerRadius), RaylibRenderBackend.ToRaylib(color));
     }
 
     public void StrokeRect(ScreenRect rect, Color color, float thickness, float cornerRadius = 0f)
     {
         var r = ToRectangle(rect);
-        if (cornerRadius <= 0.5f) Raylib.DrawRectangleLinesEx(r, thickness, RaylibRenderBackend.ToRaylib(color));
-        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, RaylibRenderBackend.ToRaylib(color));
+        if (cornerRadius <= 0.5f) Gpu.DrawRectangleLinesEx(r, thickness, RaylibRenderBackend.ToRaylib(color));
+        else Gpu.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, RaylibRenderBackend.ToRaylib(color));
     }
 
     public void DrawTexture(ScreenRect rect, Texture texture, Color tint)
@@ -98,7 +98,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         var gpu = textures.Sampled(texture);
         // GPU images are kept bottom row first; a negative source height shows them the right way up.
         var source = new Rectangle(0, 0, gpu.Width, -gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibRenderBackend.ToRaylib(tint));
+        Gpu.DrawTexturePro(gpu, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibRenderBackend.ToRaylib(tint));
     }
 
     public void DrawText(string text, string font, float size, Vector2 topLeft, Color color)
@@ -106,7 +106,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var f = FontAt(font, size);
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(f, text, at, MathF.Round(size), 0f, RaylibRenderBackend.ToRaylib(color));
+        Gpu.DrawTextEx(f, text, at, MathF.Round(size), 0f, RaylibRenderBackend.ToRaylib(color));
     }
 
     public Vector2 MeasureText(string text, string font, float size)
@@ -143,9 +143,9 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     private void ApplyClip()
     {
-        Raylib.EndScissorMode();
+        Gpu.EndScissorMode();
         if (clips.TryPeek(out var r))
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            Gpu.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     private Font FontAt(string resourcePath, float size)

@@ -109,9 +109,9 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
             if (binding.Sets(location)) continue;
             switch (kind)
             {
-                case ValueKind.Float: Raylib.SetShaderValue(program.Shader, location, 0f, ShaderUniformDataType.Float); break;
-                case ValueKind.Vector: Raylib.SetShaderValue(program.Shader, location, Vector4.Zero, ShaderUniformDataType.Vec4); break;
-                case ValueKind.Matrix: Raylib.SetShaderValueMatrix(program.Shader, location, default); break;
+                case ValueKind.Float: Gpu.SetShaderValue(program.Shader, location, 0f, ShaderUniformDataType.Float); break;
+                case ValueKind.Vector: Gpu.SetShaderValue(program.Shader, location, Vector4.Zero, ShaderUniformDataType.Vec4); break;
+                case ValueKind.Matrix: Gpu.SetShaderValueMatrix(program.Shader, location, default); break;
             }
             held.RemoveAt(i);
         }
@@ -119,9 +119,9 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
         {
             switch (value.Kind)
             {
-                case ValueKind.Float: Raylib.SetShaderValue(program.Shader, value.Location, value.Vector.X, ShaderUniformDataType.Float); break;
-                case ValueKind.Vector: Raylib.SetShaderValue(program.Shader, value.Location, value.Vector, ShaderUniformDataType.Vec4); break;
-                case ValueKind.Matrix: Raylib.SetShaderValueMatrix(program.Shader, value.Location, value.Matrix); break;
+                case ValueKind.Float: Gpu.SetShaderValue(program.Shader, value.Location, value.Vector.X, ShaderUniformDataType.Float); break;
+                case ValueKind.Vector: Gpu.SetShaderValue(program.Shader, value.Location, value.Vector, ShaderUniformDataType.Vec4); break;
+                case ValueKind.Matrix: Gpu.SetShaderValueMatrix(program.Shader, value.Location, value.Matrix); break;
             }
             bool known = false;
             for (int i = 0; i < held.Count; i++)
@@ -154,7 +154,7 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
     {
         int loc = p.Location(name);
         if (loc < 0) return false;
-        Raylib.SetShaderValueMatrix(p.Shader, loc, RaylibMatrices.ToRaylib(m));
+        Gpu.SetShaderValueMatrix(p.Shader, loc, RaylibMatrices.ToRaylib(m));
         return true;
     }
 
@@ -162,7 +162,7 @@ internal sealed class RaylibUniforms(RaylibTextureCache textures)
     {
         int loc = p.Location(name);
         if (loc < 0) return false;
-        Raylib.SetShaderValue(p.Shader, loc, value, type);
+        Gpu.SetShaderValue(p.Shader, loc, value, type);
         return true;
     }
 
