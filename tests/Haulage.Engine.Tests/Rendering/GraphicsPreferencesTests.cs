@@ -9,10 +9,10 @@ public class GraphicsPreferencesTests : SettingsFolder
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData("softpipe", true)]
-    [InlineData("Google SwiftShader", true)]
-    [InlineData("Microsoft Basic Render Driver", true)]
-    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
-    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("SwiftShader Device (Subzero)", true)]
+    [InlineData("Basic Render Driver", true)]
+    [InlineData("Integrated Graphics 620 (GT2)", false)]
+    [InlineData("Discrete Graphics 6600 (LLVM 15.0.6, DRM 3.49)", false)]
     [InlineData("", false)]
     public void Software_renderers_are_told_from_graphics_cards_by_their_name(string device, bool software)
     {
