@@ -10,7 +10,7 @@ namespace Haulage.Game.Level;
 /// <summary>
 /// The mission's briefing: its title, its description from the catalogue and its pay, on a card that comes
 /// up once the level is in view (after the fade-in and any advertisement) and goes at the first key, click
-/// or tap, or after <see cref="ShowSeconds"/> seconds.
+/// or tap, or after <see cref="ShowSeconds"/> seconds of being in view.
 /// </summary>
 public sealed class BriefingCard : Component
 {
@@ -24,6 +24,7 @@ public sealed class BriefingCard : Component
     private bool shown;
     private bool done;
     private float hideAt;
+    private long coveredFrame = -10;
 
     public bool IsShowing => card.ActiveSelf;
 
@@ -49,7 +50,16 @@ public sealed class BriefingCard : Component
             hideAt = GameClock.UnscaledTime + ShowSeconds;
             return;
         }
-        if (GameClock.UnscaledTime >= hideAt || Input.KeysWentDown().Any() || Input.ButtonWentDown() || AnyTouchBegan()) Hide();
+        // Under an advertisement or a menu the card waits: its time does not run, and the key that closes
+        // what covered it (Escape on an ad) is not taken for the driver's "go".
+        if (Input.IsCaptured || MessageDialog.OnScreen.Count > 0)
+        {
+            hideAt += GameClock.UnscaledDelta;
+            coveredFrame = GameClock.FrameCount;
+            return;
+        }
+        bool keysCount = GameClock.FrameCount > coveredFrame + 1;
+        if (GameClock.UnscaledTime >= hideAt || keysCount && (Input.KeysWentDown().Any() || Input.ButtonWentDown() || AnyTouchBegan())) Hide();
     }
 
     public void Hide()

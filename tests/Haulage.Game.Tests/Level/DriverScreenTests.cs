@@ -31,6 +31,15 @@ public class DriverScreenTests
             var briefing = SceneObject.FindComponent<BriefingCard>()!;
             rig.StepUntil(() => briefing.IsShowing, 300);
             Assert.Equal("Sealed Cargo", briefing.textTitle.Value);
+            // An advertisement over it holds it: its seconds do not run out underneath, and the Escape that closes the ad leaves it up.
+            var ad = Input.Capture();
+            rig.Step(600);
+            Assert.True(briefing.IsShowing);
+            ad.Dispose();
+            rig.Input.TapKey(Key.Escape);
+            rig.Step();
+            Assert.True(briefing.IsShowing);
+            rig.Step(5);
             rig.Input.TapKey(Key.W);
             rig.Step();
             Assert.False(briefing.IsShowing);
