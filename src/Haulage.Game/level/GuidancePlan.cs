@@ -34,6 +34,13 @@ public sealed class GuidancePlan
     /// <summary>How far from a lane a truck in a yard may be and still be counted on it; further off it is crossing the yard.</summary>
     public const float OnYardLane = 4f;
 
+    /// <summary>
+    /// Metres between the truck and the lane it is sent to beyond which it is well off the road (on a verge, across
+    /// a field): the way then begins at the truck, so the distance counts the drive back to the road, the maps draw
+    /// that stretch, and a truck that moves off it is seen to leave the way.
+    /// </summary>
+    public const float OffRoadStart = 6f;
+
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to) => Plan(roads, from, to, null);
 
     /// <summary>
@@ -43,9 +50,20 @@ public sealed class GuidancePlan
     /// </summary>
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        route = InYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true);
+        route = FromTheTruck(InYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true), from, to);
         along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
+    }
+
+    /// <summary>
+    /// The way as it is followed: from the truck when it stands well off the lane it is sent to, and never a single
+    /// point (a truck off the road level with the checkpoint meets its lane at the checkpoint itself).
+    /// </summary>
+    private static List<Vector3> FromTheTruck(List<Vector3> way, Vector3 from, Vector3 to)
+    {
+        if (way.Count == 0) way.Add(to);
+        if (way.Count < 2 || Flat(way[0] - from).Length() > OffRoadStart) way.Insert(0, new Vector3(from.X, way[0].Y, from.Z));
+        return way;
     }
 
     private static List<Vector3>? InYard(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)

@@ -85,11 +85,15 @@ public sealed class MapView : UiVisual
         float roadWidth = MathF.Max(2.5f, 7f * metre);
         foreach (var line in roads) Polyline(painter, project, line, roadWidth, Road, rect);
 
-        if (SceneObject.FindComponent<RouteGuidance>() is { Destination: { } goal } guidance && guidance.Route.Count > 1)
+        if (SceneObject.FindComponent<RouteGuidance>() is { Destination: { } goal } guidance)
         {
-            var route = guidance.Route.Select(p => new Vector2(p.X, p.Z)).ToArray();
-            foreach (var p in route) routeOnScreen.Add(project.ToScreen(p));
-            Polyline(painter, project, route, MathF.Max(3.5f, 4.5f * metre), RouteColor, rect);
+            if (guidance.Route.Count > 1)
+            {
+                var route = guidance.Route.Select(p => new Vector2(p.X, p.Z)).ToArray();
+                foreach (var p in route) routeOnScreen.Add(project.ToScreen(p));
+                Polyline(painter, project, route, MathF.Max(3.5f, 4.5f * metre), RouteColor, rect);
+            }
+            // The checkpoint shows wherever the way is, so the player always sees where to go.
             var ring = project.ToScreen(new Vector2(goal.Transform.Position.X, goal.Transform.Position.Z));
             float r = MathF.Max(6f * scale, 5f * metre);
             var colour = goal.GetComponent<Missions.Checkpoint>() is { } cp ? Content.Scenes.Level01Scene.MarkerColor(cp.checkpointType) : RouteColor;

@@ -140,11 +140,14 @@ public class RouteGuidanceTests
 
         Assert.True(new Vector2(plan.Route[1].X - gate.X, plan.Route[1].Z - gate.Y).Length() < 15f, $"the way goes to {plan.Route[1]}, not the gate at {gate}");
         Assert.True(plan.Length < roundTheLoop.Length - 20f, $"{plan.Length:0} m across the yard against {roundTheLoop.Length:0} m round its loop");
-        // On the loop lane itself the way is the lane's, as before.
-        var onLane = roundTheLoop.Route[0];
+        // On the loop lane itself the way is the lane's, as before: the way round the loop from the middle, less the
+        // walk from the middle to the lane it begins with.
+        Assert.Equal(new Vector2(middle.X, middle.Z), new Vector2(roundTheLoop.Route[0].X, roundTheLoop.Route[0].Z));
+        var onLane = roundTheLoop.Route[1];
         var fromLane = new GuidancePlan();
         fromLane.Plan(map.roads, onLane, goal, map);
-        Assert.InRange(fromLane.Length - roundTheLoop.Length, -2f, 2f);
+        float toLane = new Vector2(onLane.X - middle.X, onLane.Z - middle.Z).Length();
+        Assert.InRange(fromLane.Length - (roundTheLoop.Length - toLane), -2f, 2f);
     }
 
     [Theory]
@@ -189,6 +192,36 @@ public class RouteGuidanceTests
         var plan = new GuidancePlan();
         plan.Plan(map.roads, farSide, start, map);
         Assert.True(plan.Length < 60f, $"{plan.Length:0} m to the checkpoint {Vector3.Distance(farSide, start):0} m away");
+    }
+
+    [Fact]
+    public void A_truck_on_the_grass_level_with_the_checkpoint_is_shown_the_way_from_where_it_is_and_keeps_being_shown_it_as_it_moves()
+    {
+        using var rig = new LevelRig().Open(0);
+        var painter = new Haulage.Engine.UI.RecordingUiPainter();
+        rig.Game.Engine.Render = painter;
+        rig.Step(5);
+        var start = LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint);
+        start.GetComponent<Haulage.Engine.Physics.BoxCollider>()!.Enabled = false;
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        var minimap = Haulage.Engine.Scenes.SceneObject.Find(Level01Scene.MinimapName)!.GetComponent<MapView>()!;
+        rig.Truck.Body!.IsKinematic = true;
+        var lift = new Vector3(0f, 0.6f, 0f);
+
+        // Twenty metres north of the ring on the verge, where the nearest lane passes through the checkpoint itself;
+        // then on along the grass and onto the road thirty metres east of it, facing it.
+        var cp = start.Transform.Position;
+        foreach (var (at, yaw) in new[] { (new Vector3(cp.X - 4f, 0f, cp.Z + 20f), 90f), (new Vector3(cp.X + 29f, 0f, cp.Z + 1.2f), 280f) })
+        {
+            rig.Truck.Transform.SetPositionAndRotation(at + lift, Haulage.Engine.Mathematics.Rotations.FromEuler(0f, yaw, 0f));
+            rig.Step(90); // several checks for a better way
+            float straight = new Vector2(at.X - cp.X, at.Z - cp.Z).Length();
+            Assert.InRange(guidance.Remaining, straight - 6f, straight + 10f);
+            Assert.True(guidance.Route.Count >= 2, $"a way of {guidance.Route.Count} point(s) at {at}");
+            Assert.True(new Vector2(guidance.Route[0].X - at.X, guidance.Route[0].Z - at.Z).Length() <= GuidancePlan.OffRoadStart + 0.5f,
+                $"the way starts at {guidance.Route[0]}, the truck stands at {at}");
+            Assert.True(minimap.RouteOnScreen.Count >= 2, $"no way on the minimap at {at}");
+        }
     }
 
     [Fact]
