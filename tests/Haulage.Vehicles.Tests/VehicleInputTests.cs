@@ -84,6 +84,16 @@ public class VehicleInputTests
 
         Tap(Key.Space, () => Assert.True(states.Handbrake));
         Assert.False(states.Handbrake);
+        // Let go under an overlay that holds the keyboard (an advertisement), the handbrake is off once it has gone.
+        keys.PressKey(Key.Space);
+        rig.Steps(1);
+        var overlay = Input.Capture();
+        rig.Steps(1);
+        keys.ReleaseKey(Key.Space);
+        rig.Steps(1);
+        overlay.Dispose();
+        rig.Steps(1);
+        Assert.False(states.Handbrake);
         // The key sets the request; the coupling uses it up in the next physics step (no trailer here, so nothing couples).
         Tap(Key.T, () => Assert.True(states.TrailerAttachRequest));
         Assert.False(states.TrailerAttachRequest);

@@ -22,6 +22,7 @@ public sealed class DesktopVehicleInput : Component
     private bool padDriving;
     private bool padSteering;
     private bool padHandbrake;
+    private bool keysHandbrake;
     private float keySteer;
 
     /// <summary>Steering units per second while a key is held, and on the way back when it is let go.</summary>
@@ -68,8 +69,18 @@ public sealed class DesktopVehicleInput : Component
             states.Steering = keySteer;
         }
 
-        // The handbrake follows the key while it is held; a tap too short for a frame does not pull it.
-        if (keys.Changed(DrivingAction.Handbrake)) states.Handbrake = keys.IsHeld(DrivingAction.Handbrake);
+        // The handbrake follows the key while it is held and lets go once when it is not, even when the key came
+        // up unseen (under a menu or an advertisement); a tap too short for a frame does not pull it.
+        if (keys.IsHeld(DrivingAction.Handbrake))
+        {
+            states.Handbrake = true;
+            keysHandbrake = true;
+        }
+        else if (keysHandbrake)
+        {
+            states.Handbrake = false;
+            keysHandbrake = false;
+        }
         if (keys.WentDown(DrivingAction.NextCamera)) NextCamera();
         int step = Input.IsKeyHeld(Key.LeftShift) || Input.IsKeyHeld(Key.RightShift) ? 2 : 1;
         if (keys.WentDown(DrivingAction.ShiftUp)) v.ShiftUp(step);

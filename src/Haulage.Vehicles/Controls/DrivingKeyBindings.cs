@@ -70,10 +70,6 @@ public sealed class DrivingKeyBindings
     public bool WentDown(DrivingAction action) =>
         Input.WentDown(KeyFor(action)) || SecondKey(action) is var second && second != Key.None && Input.WentDown(second);
 
-    /// <summary>Whether a key of the action went down or up since the last frame: its held state may have changed.</summary>
-    public bool Changed(DrivingAction action) =>
-        WentDown(action) || Input.WentUp(KeyFor(action)) || SecondKey(action) is var second && second != Key.None && Input.WentUp(second);
-
     /// <summary>The action a key belongs to (as chosen or as a fixed second key), or null.</summary>
     public DrivingAction? ActionOf(Key key)
     {

@@ -26,6 +26,7 @@ public sealed class DashboardDisplay : Component
     private static readonly Color Green = Color.FromHex("#5BC77A");
 
     private float shiftGlow;
+    private Text? handbrakeLetter;
 
     /// <summary>The vehicle shown; none shows an engine at rest.</summary>
     public VehicleController? Vehicle { get; set; }
@@ -73,7 +74,14 @@ public sealed class DashboardDisplay : Component
         if (v is { IsShifting: true }) shiftGlow = 1f;
         else shiftGlow = MathF.Max(0f, shiftGlow - GameClock.UnscaledDelta * 3f);
         if (GearPlate is { } plate) plate.Color = Color.Lerp(Face.WithAlpha(0.9f), Amber, shiftGlow * 0.8f);
-        if (HandbrakeLamp is { } lamp) lamp.Color = v is { InputStates.Handbrake: true } ? LampOn : LampOff.WithAlpha(0.85f);
+        if (HandbrakeLamp is { } lamp)
+        {
+            // Out, the lamp is a dark glass with its letter barely seen, so only the lit lamp catches the eye.
+            bool on = v is { InputStates.Handbrake: true };
+            lamp.Color = on ? LampOn : LampOff.WithAlpha(0.85f);
+            lamp.OutlineColor = on ? Bezel : Bezel.WithAlpha(0.35f);
+            if (handbrakeLetter is { } letter) letter.Color = on ? Ink : Ink.WithAlpha(0.22f);
+        }
         if (CompactText is { } ct)
             ct.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{speed:0} km/h   {mode} {gear}   {rpm:0} rpm");
     }
@@ -110,8 +118,8 @@ public sealed class DashboardDisplay : Component
         UiParts.Rect(HandbrakeLamp).Stretch();
         HandbrakeLamp.OutlineThickness = 2f;
         HandbrakeLamp.OutlineColor = Bezel;
-        var letter = UiParts.Label(HandbrakeLamp.Owner, "Letter", "P", 22f, Ink, bold: true);
-        UiParts.Rect(letter).Stretch();
+        handbrakeLetter = UiParts.Label(HandbrakeLamp.Owner, "Letter", "P", 22f, Ink.WithAlpha(0.22f), bold: true);
+        UiParts.Rect(handbrakeLetter).Stretch();
 
         // The compact strip at the top, for views that hide the big dials.
         var strip = UiParts.Group(canvas, "DashboardCompact");
