@@ -88,7 +88,7 @@ public sealed class DesktopHost : IDisposable
     {
         var engine = Engine ?? throw new InvalidOperationException("No engine runs in this window: call CreateEngine first.");
         engine.Frame(realDelta ?? Raylib.GetFrameTime());
-        Pacer?.Wait();
+        Pacer?.Wait(engine.IdleFramesPerSecond);
         return !ShouldClose;
     }
 

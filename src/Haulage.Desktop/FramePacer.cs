@@ -38,10 +38,14 @@ public sealed class FramePacer
         return (TimeSpan.FromSeconds((next - now) / (double)frequency), next);
     }
 
-    /// <summary>Sleeps until the next frame is due. Call it once per frame, after the frame is shown.</summary>
-    public void Wait()
+    /// <summary>
+    /// Sleeps until the next frame is due. Call it once per frame, after the frame is shown; a lower
+    /// <paramref name="idleRate"/> (a still screen nobody touches) spaces the frames further apart.
+    /// </summary>
+    public void Wait(int? idleRate = null)
     {
-        long period = Stopwatch.Frequency / FramesPerSecond;
+        int rate = idleRate is > 0 and var r && r < FramesPerSecond ? r : FramesPerSecond;
+        long period = Stopwatch.Frequency / rate;
         var (sleep, next) = Plan(Stopwatch.GetTimestamp(), deadline, period, Stopwatch.Frequency);
         if (sleep > TimeSpan.Zero) Thread.Sleep(sleep);
         deadline = next;

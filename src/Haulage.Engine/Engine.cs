@@ -180,6 +180,15 @@ public sealed class Engine
     /// <summary>Bytes the rendering of the cameras allocated in the last frame (gathering, sorting, sending values): none once warm.</summary>
     public long CameraAllocatedBytes { get; internal set; }
 
+    /// <summary>Real seconds since the input devices last reported anybody touching anything.</summary>
+    public double SecondsWithoutInput { get; private set; }
+
+    /// <summary>
+    /// The lower frame rate a still screen asks for now that nobody has touched anything for a while (see
+    /// <see cref="Timing.IdleFrameRate"/>), or null for the full rate.
+    /// </summary>
+    public int? IdleFramesPerSecond => Timing.IdleFrameRate.For(this, SecondsWithoutInput);
+
     /// <summary>The frames-per-second readout (F3), drawn over the interface when it is on.</summary>
     public FrameRateOverlay FrameRate { get; } = new();
 
@@ -205,6 +214,7 @@ public sealed class Engine
     private void RunFrame(float realDelta)
     {
         Input.Poll(InputBackend);
+        SecondsWithoutInput = Input.HadActivity ? 0 : SecondsWithoutInput + Math.Max(realDelta, 0f);
         UI.PointerRouter.Route(this);
         FrameRate.Update();
 

@@ -73,12 +73,30 @@ public sealed partial class InputState
     /// <summary>Asks the program to end after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Whether the last poll saw anybody touch anything: a key, a button, the pointer, a finger, a stick, the window.</summary>
+    public bool HadActivity { get; private set; }
+
+    /// <summary>A stick or trigger nearer its rest than this is taken for untouched (they seldom rest at exactly 0).</summary>
+    public const float AxisRest = 0.15f;
+
     internal void Poll(IInputBackend backend)
     {
         PollDevices(backend);
         previous.CopyFrom(current);
         ShowDevicesTo(current);
         if (current.CloseRequested) QuitRequested = true;
+        HadActivity = Active(current, previous);
+    }
+
+    private static bool Active(InputSnapshot now, InputSnapshot before)
+    {
+        if (now.HeldKeys.Count > 0 || now.PressedKeys.Count > 0 || now.ReleasedKeys.Count > 0 || now.ButtonEvents.Count > 0) return true;
+        if (now.HeldButtons[0] || now.HeldButtons[1] || now.HeldButtons[2] || now.Touches.Count > 0) return true;
+        if (now.PointerPosition != before.PointerPosition || now.HeldGamepadButtons.Count > 0) return true;
+        if (now.ScreenWidth != before.ScreenWidth || now.ScreenHeight != before.ScreenHeight) return true;
+        foreach (var value in now.Axes.Values)
+            if (MathF.Abs(value) > AxisRest) return true;
+        return false;
     }
 
     private static RuntimePlatform DetectPlatform() =>

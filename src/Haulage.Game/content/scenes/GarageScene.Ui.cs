@@ -91,6 +91,8 @@ public sealed partial class GarageScene
             k.colorButtons = ui.Colors;
             k.menuOpener = ui.MenuOpener;
         });
+        // The garage stands still between clicks: left alone, it is drawn a few times a second, not sixty.
+        controller.Owner.AddComponent<Haulage.Engine.Timing.IdleFrameRate>();
     }
 
     /// <summary>The name of the truck in view, top left.</summary>
