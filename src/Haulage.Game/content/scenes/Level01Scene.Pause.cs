@@ -24,8 +24,11 @@ public sealed partial class Level01Scene
     public static string SettingLineName(string setting) => "Setting" + setting;
     public static string KeyLineName(DrivingAction action) => "Key" + action;
 
-    /// <summary>Between the maps (40) and the main menu and message boxes above.</summary>
-    public const int PauseSortOrder = 60;
+    /// <summary>
+    /// Over the maps and the fader, so a game paused half-way through a fade shows its menu bright, not under the
+    /// black; under a full-screen advertisement and the message boxes (the leave question comes up over the menu).
+    /// </summary>
+    public const int PauseSortOrder = ScreenFaderObject.SortOrder + 20;
 
     private static readonly Color Focus = Color.FromHex("#F2A541");
     private const string NavigationHint = "↑ ↓ choose    ← → change    Enter select    Esc back";
