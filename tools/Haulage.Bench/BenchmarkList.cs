@@ -15,6 +15,7 @@ public static class BenchmarkList
         new TrafficStep(),
         new RoundTripsMemory(),
         new LevelRender(),
+        new LevelRenderByQuality(),
         new GarageIdle(),
         new HouseAds(),
     ];

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Haulage.Desktop;
+using Haulage.Engine;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Haulage.Game.Level;
+
+namespace Haulage.Bench.Benchmarks;
+
+/// <summary>
+/// "Level01" in a 1280×720 window at each quality level in turn, over the same stretch of the log farm drive:
+/// what a player choosing a level in the settings gets here. Shorter than the full render benchmark, and the
+/// game's frames only.
+/// </summary>
+public sealed class LevelRenderByQuality : Benchmark
+{
+    private const int Width = 1280, Height = 720;
+    private const int WarmupFrames = 60, MeasuredFrames = 600;
+
+    public override string Name => "level01-quality";
+    public override bool NeedsWindow => true;
+
+    public override string Description =>
+        $"'Level01' in a {Width}x{Height} window, log farm drive, at each quality level: wall ms per frame over {MeasuredFrames} frames after {WarmupFrames} of warm-up";
+
+    public override IReadOnlyList<Figure> Run()
+    {
+        using var host = DesktopHost.Open(Width, Height, "Haulage bench", vsync: false);
+        var figures = new List<Figure>();
+        for (int level = 0; level < QualitySettings.Levels.Count; level++)
+        {
+            int chosen = level;
+            var (session, _) = LevelSession.Open(
+                engine: input => host.EngineOptions(ExceptionPolicy.Rethrow, input, BackgroundLoading.Stepped),
+                prepare: engine => host.Engine = engine,
+                beforeLevel: () => QualitySettings.SetLevel(chosen));
+            using (session)
+            {
+                var frames = new List<double>(MeasuredFrames);
+                for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
+                {
+                    session.BeforeFrame();
+                    long start = Stopwatch.GetTimestamp();
+                    host.RunFrame(LevelSession.FrameTime);
+                    if (i >= WarmupFrames) frames.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
+                }
+                figures.Add(new Figure($"{Name}-{level}-{QualitySettings.Levels[level].Name.ToLowerInvariant()}", "ms", frames));
+            }
+        }
+        return figures;
+    }
+}
