@@ -19,6 +19,9 @@ public sealed class GuidancePlan
     /// <summary>The way as last planned, from near the truck to the destination.</summary>
     public IReadOnlyList<Vector3> Route => route;
 
+    /// <summary>Whether the way begins where the truck stood well off the road, with the stretch back to it.</summary>
+    public bool StartsOffRoad { get; private set; }
+
     /// <summary>Metres from the start of the way to its end.</summary>
     public float Length => along.Length == 0 ? 0f : along[^1];
 
@@ -50,7 +53,10 @@ public sealed class GuidancePlan
     /// </summary>
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
-        route = FromTheTruck(InYard(roads, from, to, map) ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true), from, to);
+        var yard = InYard(roads, from, to, map);
+        route = yard ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true);
+        StartsOffRoad = yard is null && route.Count > 0 && Flat(route[0] - from).Length() > OffRoadStart;
+        route = FromTheTruck(route, from, to);
         along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Flat(route[i] - route[i - 1]).Length();
     }

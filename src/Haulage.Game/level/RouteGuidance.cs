@@ -117,7 +117,9 @@ public sealed class RouteGuidance : Component
     {
         nextCheck = GameClock.Time + CheckInterval;
         var (_, remaining, off) = plan.Locate(position);
-        if (off > OffRouteDistance)
+        // Off the road the way is planned afresh at every check from where the truck is now, so the stretch back to
+        // the road follows the truck across a field instead of starting where it used to be.
+        if (off > OffRouteDistance || plan.StartsOffRoad && LevelMap.Current is { } map && !map.IsOnRoadSurface(position))
         {
             Replan(roads, position, goal);
             return;

@@ -208,17 +208,24 @@ public class RouteGuidanceTests
         rig.Truck.Body!.IsKinematic = true;
         var lift = new Vector3(0f, 0.6f, 0f);
 
-        // Twenty metres north of the ring on the verge, where the nearest lane passes through the checkpoint itself;
-        // then on along the grass and onto the road thirty metres east of it, facing it.
+        // Twenty metres north of the ring on the grass, where the nearest lane passes through the checkpoint itself;
+        // six metres further on across the grass (nearer the way it was shown than a wrong turn); then onto the road
+        // thirty metres east of the ring, facing it.
         var cp = start.Transform.Position;
-        foreach (var (at, yaw) in new[] { (new Vector3(cp.X - 4f, 0f, cp.Z + 20f), 90f), (new Vector3(cp.X + 29f, 0f, cp.Z + 1.2f), 280f) })
+        foreach (var (at, yaw, onRoad) in new[]
+                 {
+                     (new Vector3(cp.X - 4f, 0f, cp.Z + 20f), 90f, false),
+                     (new Vector3(cp.X - 4f, 0f, cp.Z + 26f), 0f, false),
+                     (new Vector3(cp.X + 29f, 0f, cp.Z + 1.2f), 280f, true),
+                 })
         {
             rig.Truck.Transform.SetPositionAndRotation(at + lift, Haulage.Engine.Mathematics.Rotations.FromEuler(0f, yaw, 0f));
             rig.Step(90); // several checks for a better way
             float straight = new Vector2(at.X - cp.X, at.Z - cp.Z).Length();
             Assert.InRange(guidance.Remaining, straight - 6f, straight + 10f);
             Assert.True(guidance.Route.Count >= 2, $"a way of {guidance.Route.Count} point(s) at {at}");
-            Assert.True(new Vector2(guidance.Route[0].X - at.X, guidance.Route[0].Z - at.Z).Length() <= GuidancePlan.OffRoadStart + 0.5f,
+            // Off the road the way starts where the truck is; on it, at its lane.
+            Assert.True(new Vector2(guidance.Route[0].X - at.X, guidance.Route[0].Z - at.Z).Length() <= (onRoad ? GuidancePlan.OffRoadStart + 0.5f : 1f),
                 $"the way starts at {guidance.Route[0]}, the truck stands at {at}");
             Assert.True(minimap.RouteOnScreen.Count >= 2, $"no way on the minimap at {at}");
         }
