@@ -31,10 +31,18 @@ public sealed class RaylibMeshCache : IDisposable
         if (entry.Version != mesh.Version)
         {
             Free(entry);
-            entry.Parts = mesh.SubMeshes.Select((_, i) => Upload(mesh, i)).ToArray();
+            entry.Parts = UploadAll(mesh);
             entry.Version = mesh.Version;
         }
         return entry.Parts[subMesh];
+    }
+
+    // Apart from Part, which runs for every draw: a lambda there would capture the mesh on every call.
+    private static RaylibMesh[] UploadAll(Mesh mesh)
+    {
+        var parts = new RaylibMesh[mesh.SubMeshes.Count];
+        for (int i = 0; i < parts.Length; i++) parts[i] = Upload(mesh, i);
+        return parts;
     }
 
     /// <summary>Frees the GPU copies of meshes nobody holds any more.</summary>

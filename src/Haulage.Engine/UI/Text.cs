@@ -24,13 +24,28 @@ public class Text : UiVisual
     // Labels sit on buttons and over the game; they should not swallow presses unless asked to.
     public Text() => RaycastTarget = false;
 
+    // The lines as last laid out, and what they were laid out from: most labels say the same thing in the same
+    // place frame after frame, and breaking and measuring them again each time would allocate every frame.
+    private List<TextLine>? lines;
+    private (string Value, ScreenRect Rect, float Size, string Font, TextAlignment Alignment, bool Wrap, float LineSpacing, IUiPainter Painter) laidOutFrom;
+
     protected internal override void Paint(IUiPainter painter, ScreenRect rect, float scale)
     {
         if (string.IsNullOrEmpty(Value) || Color.a <= 0f) return;
         float size = FontSize * scale;
-        foreach (var line in TextLayout.Place(Value, rect, Alignment, Wrap, LineSpacing, s => painter.MeasureText(s, Font, size)))
+        var from = (Value, rect, size, Font, Alignment, Wrap, LineSpacing, painter);
+        if (lines is null || from != laidOutFrom)
+        {
+            lines = LayOut(painter, rect, size);
+            laidOutFrom = from;
+        }
+        foreach (var line in lines)
             painter.DrawText(line.Text, Font, size, line.TopLeft, Color);
     }
+
+    // Its own method, so the measuring lambda is only made when the text is laid out again.
+    private List<TextLine> LayOut(IUiPainter painter, ScreenRect rect, float size) =>
+        TextLayout.Place(Value, rect, Alignment, Wrap, LineSpacing, s => painter.MeasureText(s, Font, size));
 }
 
 /// <summary>One laid-out line of a text: what it says and where its top-left corner goes.</summary>

@@ -56,4 +56,31 @@ public class TextTests
         Assert.Equal([0f, 36f], rig.Painter.Texts.Select(l => l.TopLeft.Y));
         Assert.All(rig.Painter.Texts, l => Assert.Equal(30f, l.FontSize));
     }
+
+    [Fact]
+    public void A_label_laid_out_once_follows_every_later_change_of_its_text_box_and_size()
+    {
+        var rig = new UiRig();
+        var label = UiRig.Element("Label", rig.Canvas(), r => r.PinTo(Anchor.TopLeft, offset: new(100, 50), size: new(400, 200)));
+        var text = label.AddComponent<Text>(t => { t.Value = "12 km"; t.FontSize = 20; t.Alignment = TextAlignment.TopLeft; });
+        rig.Frame();
+        rig.Frame();
+        Assert.Equal(["12 km"], rig.Painter.Texts.Select(l => l.Text));
+
+        // A new string of the same length, made at run time as a distance readout's would be.
+        text.Value = string.Concat("13", " km");
+        rig.Frame();
+        Assert.Equal(["13 km"], rig.Painter.Texts.Select(l => l.Text));
+
+        label.GetComponent<RectTransform>()!.PinTo(Anchor.TopLeft, offset: new(300, 60), size: new(40, 200));
+        rig.Frame();
+        Assert.Equal(["13", "km"], rig.Painter.Texts.Select(l => l.Text));
+        Assert.Equal(new Vector2(300, 60), rig.Painter.Texts.First().TopLeft);
+
+        text.FontSize = 10;
+        text.Wrap = false;
+        rig.Frame();
+        Assert.Equal(["13 km"], rig.Painter.Texts.Select(l => l.Text));
+        Assert.Equal(10f, rig.Painter.Texts.Single().FontSize);
+    }
 }
