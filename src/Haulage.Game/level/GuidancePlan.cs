@@ -22,6 +22,9 @@ public sealed class GuidancePlan
     /// <summary>Whether the way begins where the truck stood well off the road, with the stretch back to it.</summary>
     public bool StartsOffRoad { get; private set; }
 
+    /// <summary>Metres from where the truck stood to the lane when the way starts off the road, else 0.</summary>
+    public float OffRoadStretch => StartsOffRoad && along.Length > 1 ? along[1] : 0f;
+
     /// <summary>Metres from the start of the way to its end.</summary>
     public float Length => along.Length == 0 ? 0f : along[^1];
 

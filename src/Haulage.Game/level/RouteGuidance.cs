@@ -91,7 +91,9 @@ public sealed class RouteGuidance : Component
         else if (GameClock.Time >= nextCheck) KeepOrImprove(roads, position, goal);
 
         var (here, remaining, _) = plan.Locate(position);
-        AimPoint = plan.PointAt(here + AimAhead(truck.ForwardSpeed));
+        // Off the road the arrow looks past the point where the way meets the road, so it leads the truck onto the
+        // road going the right way instead of square at its edge.
+        AimPoint = plan.PointAt(MathF.Max(here, plan.OffRoadStretch) + AimAhead(truck.ForwardSpeed));
         Remaining = Arrived(truck.Transform, goal) ? 0f : remaining;
         PointArrow(AimPoint - position, truck.Transform);
 

@@ -232,6 +232,28 @@ public class RouteGuidanceTests
     }
 
     [Fact]
+    public void On_the_grass_beside_the_road_the_arrow_leads_onto_the_road_the_way_it_goes_not_square_at_its_edge()
+    {
+        using var rig = new LevelRig().Open(0);
+        rig.Step(5);
+        rig.Missions.currentMission!.StartMission();
+        Haulage.Engine.Scenes.SceneObject.Destroy(LevelRig.Checkpoint(Level01Scene.LogFarm, CheckpointType.StartPoint));
+        rig.Step(5);
+        var guidance = Haulage.Engine.Scenes.SceneObject.FindComponent<RouteGuidance>()!;
+        rig.Truck.Body!.IsKinematic = true;
+        // Fifteen metres east of the west road, on the grass, with the way to the farm going north along it; the truck
+        // is turned thirty degrees towards the road already.
+        rig.Truck.Transform.SetPositionAndRotation(new Vector3(-243.4f, 0.6f, -187.4f), Haulage.Engine.Mathematics.Rotations.FromEuler(0f, -31f, 0f));
+        rig.Step(60);
+
+        var truck = rig.Truck.Transform;
+        var aim = guidance.AimPoint - truck.Position;
+        float turn = MathF.Atan2(Vector3.Dot(aim, truck.Right), Vector3.Dot(aim, truck.Forward)) * 180f / MathF.PI;
+        Assert.True(guidance.Route[1].X < -255f, $"the way meets the road at {guidance.Route[1]}, not the west road");
+        Assert.InRange(turn, -25f, 5f);
+    }
+
+    [Fact]
     public void Inside_the_checkpoints_ring_the_distance_reads_nought()
     {
         using var rig = new LevelRig().Open(0);
