@@ -70,6 +70,10 @@ public static class TruckTemplates
             new("CabCollider", Center: new Vector3(0f, 2.2f, -0.45f), Size: new Vector3(2.3f, 2.4f, 3.0f)),
             new("BonnetCollider", Center: new Vector3(0f, 1.55f, 2.2f), Size: new Vector3(2.2f, 1.1f, 2.4f)),
             new("ChassisCollider", Center: new Vector3(0f, 0.86f, -0.3f), Size: new Vector3(1.4f, 0.3f, 6.6f)),
+            // The wheels are rays, which would climb anything they meet: the bumper, and the fuel tanks and steps
+            // between the axles, hold a pallet or a kerb stone off instead of letting it slip under the truck.
+            new("BumperCollider", Center: new Vector3(0f, 0.72f, 3.42f), Size: new Vector3(2.5f, 0.5f, 0.26f)),
+            new("TanksCollider", Center: new Vector3(0f, 0.75f, 0.55f), Size: new Vector3(2.4f, 0.6f, 2.6f)),
         },
         DriverEye: R730Eye, FifthWheel: R730FifthWheel);
 
