@@ -53,11 +53,14 @@ public sealed class GuidancePlan
     /// Plans the way. A truck in a paved yard sets off along the yard's own lanes, never the road on the far
     /// side of its fence; one crossing the yard off its lanes (its loop runs one way round) is sent straight
     /// to the yard's gate and on from there, as a driver would go, unless the destination is in the same yard.
+    /// A truck outside every fence sets off along the roads, never a yard's lane on the far side of a fence, so
+    /// that it is sent in by the gate.
     /// </summary>
     public void Plan(RoadGraph roads, Vector3 from, Vector3 to, LevelMap? map)
     {
         var yard = InYard(roads, from, to, map);
-        route = yard ?? roads.FindRoute(from, null, to, StartSlack, eitherWayRoundYards: true);
+        Func<Vector3, bool>? outsideYards = map is null ? null : p => map.YardAt(p, FenceMargin) is null;
+        route = yard ?? roads.FindRoute(from, null, to, StartSlack, outsideYards, eitherWayRoundYards: true);
         StartsOffRoad = yard is null && route.Count > 0 && Flat(route[0] - from).Length() > OffRoadStart;
         route = FromTheTruck(route, from, to);
         along = new float[route.Count];

@@ -181,6 +181,40 @@ public class RouteGuidanceTests
         }
     }
 
+    [Theory]
+    [InlineData(125f, 147f)] // beyond the north fence
+    [InlineData(72.5f, 66f)] // beyond the west fence, short of the gate
+    [InlineData(177f, 101f)] // beyond the east fence, just behind the delivery bay
+    public void A_truck_outside_a_yards_fence_is_sent_in_by_the_gate_not_through_the_fence(float x, float z)
+    {
+        using var rig = new LevelRig().Open(1);
+        var map = LevelMap.Current!;
+        var goal = LevelRig.Checkpoint(Level01Scene.BrickYard, CheckpointType.EndPoint).Transform.Position;
+        var (min, max, gate) = map.YardAt(goal)!.Value;
+        // The fence stands 2 m off the paving, open 40 m wide about the gate on the site's west side.
+        var fenceMin = min - new Vector2(GuidancePlan.FenceMargin);
+        var fenceMax = max + new Vector2(GuidancePlan.FenceMargin);
+        bool Inside(Vector3 p) => p.X > fenceMin.X && p.X < fenceMax.X && p.Z > fenceMin.Y && p.Z < fenceMax.Y;
+        var outside = new Vector3(x, 0.1f, z);
+        Assert.False(Inside(outside));
+
+        var plan = new GuidancePlan();
+        plan.Plan(map.roads, outside, goal, map);
+
+        var way = plan.Route.Prepend(outside).ToList();
+        int first = way.FindIndex(Inside);
+        Assert.True(first > 0, "the way never enters the yard");
+        // Where the way first passes the fence line: halve the leg that crosses it down to a few centimetres.
+        var (a, b) = (way[first - 1], way[first]);
+        for (int i = 0; i < 12; i++)
+        {
+            var m = (a + b) / 2f;
+            if (Inside(m)) b = m; else a = m;
+        }
+        var gap = new Vector2(fenceMin.X, gate.Y);
+        Assert.True(new Vector2(b.X - gap.X, b.Z - gap.Y).Length() < 20f, $"the way enters the yard at ({b.X:0.0}, {b.Z:0.0}), the gate opening is about ({gap.X:0.0}, {gap.Y:0.0})");
+    }
+
     [Fact]
     public void A_truck_on_the_far_side_of_the_road_just_short_of_the_checkpoint_is_given_the_few_metres_to_it_not_a_lap_of_the_ring()
     {
