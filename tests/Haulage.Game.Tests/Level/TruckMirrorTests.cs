@@ -42,4 +42,26 @@ public sealed class TruckMirrorTests
         // Each glass has a material of its own, so each shows its own reflection.
         Assert.NotSame(mirrors[0].Owner.GetComponent<MeshRenderer>()!.SharedMaterial, mirrors[1].Owner.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void From_the_drivers_seat_each_mirror_looks_back_along_the_side_of_the_truck_not_into_it(int missionId)
+    {
+        new Engine.Engine(new EngineOptions { Render = new RecordingRenderBackend(), Exceptions = ExceptionPolicy.Rethrow, EchoLogToConsole = false });
+        TruckTemplates.Register();
+        var truck = Templates.Create(GameController.TruckTemplatePaths[missionId])!;
+        var eye = truck.Transform.InverseTransformPoint(truck.Transform.Find("CabCamera")!.Position);
+        foreach (var mirror in truck.GetComponentsInChildren<CarMirrorReflection>())
+        {
+            var glass = truck.Transform.InverseTransformPoint(mirror.Transform.Position);
+            var normal = truck.Transform.InverseTransformDirection(mirror.Transform.Up);
+            var look = Vector3.Normalize(glass - eye);
+            var seen = Vector3.Reflect(look, normal);
+            // Degrees the middle of the view turns away from straight back, out from the truck's side (+) or in (−).
+            float outward = MathF.Atan2(seen.X * MathF.Sign(glass.X), -seen.Z) * 180f / MathF.PI;
+            Assert.True(outward is >= 0f and <= 8f,
+                $"{mirror.Name} of {truck.Name}: from the seat its middle looks {outward:0.0}° {(outward < 0 ? "into the truck" : "away from the truck")}; it should look back along the side, 0–8° out");
+        }
+    }
 }

@@ -117,9 +117,11 @@ internal static class TruckParts
 
     /// <summary>
     /// Degrees each mirror is turned from facing straight back towards the cab, on the driver's (left) side and the
-    /// far side: set so that the driver, looking from the seat, sees straight back along the truck in each.
+    /// far side: set so that the driver, looking from the seat, sees back along the truck in each, its side at the
+    /// inner edge of the glass and the road beside and behind it filling the rest. Moving the seat means setting
+    /// these again (a test checks both trucks from their cab camera).
     /// </summary>
-    public const float DriverSideTurn = 31f, FarSideTurn = 40f;
+    public const float DriverSideTurn = 21f, FarSideTurn = 30f;
 
     private const float MirrorReach = 0.42f;
     // The glass's face lies this far behind the housing's centre.
