@@ -10,7 +10,8 @@ namespace Haulage.Bench.Benchmarks;
 /// <summary>
 /// "Level01" in a 1280×720 window at each quality level in turn, over the same stretch of the log farm drive:
 /// what a player choosing a level in the settings gets here. Shorter than the full render benchmark, and the
-/// game's frames only.
+/// game's frames only. HAULAGE_BENCH_LEVELS (say "3" or "0,2") keeps the run to those levels, for before/after
+/// comparisons of one level.
 /// </summary>
 public sealed class LevelRenderByQuality : Benchmark
 {
@@ -27,7 +28,7 @@ public sealed class LevelRenderByQuality : Benchmark
     {
         using var host = DesktopHost.Open(Width, Height, "Haulage bench", vsync: false);
         var figures = new List<Figure>();
-        for (int level = 0; level < QualitySettings.Levels.Count; level++)
+        foreach (int level in Levels())
         {
             int chosen = level;
             var (session, _) = LevelSession.Open(
@@ -48,5 +49,16 @@ public sealed class LevelRenderByQuality : Benchmark
             }
         }
         return figures;
+    }
+
+    private static IEnumerable<int> Levels()
+    {
+        var chosen = Environment.GetEnvironmentVariable("HAULAGE_BENCH_LEVELS");
+        if (string.IsNullOrWhiteSpace(chosen)) return Enumerable.Range(0, QualitySettings.Levels.Count);
+        return chosen.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(int.Parse)
+            .Where(l => l >= 0 && l < QualitySettings.Levels.Count)
+            .Distinct()
+            .ToArray();
     }
 }
