@@ -112,6 +112,29 @@ public class CamerasDashboardAndSoundTests
     }
 
     [Fact]
+    public void A_tree_crown_between_the_truck_and_the_chase_camera_pulls_it_in_but_one_over_the_cab_does_not()
+    {
+        var rig = new TrackRig(withTrack: false);
+        var truck = rig.Truck(OpenPad);
+        var chase = truck.Owner.GetComponentInChildren<CameraChanger>()!.Cameras[0].GetComponent<ChaseCamera>()!;
+        rig.Seconds(2f);
+        float free = Behind(truck, chase);
+        var back = -truck.Transform.Forward;
+
+        // A crown of 3 m radius 7 m behind the truck at 5.5 m up, with nothing solid under it but a thin trunk the rays pass.
+        var crown = new ViewObstacle(truck.Transform.Position + back * 7f + new Vector3(0f, 5.5f, 0f), 3f);
+        chase.SoftObstacles = new[] { crown };
+        rig.Steps(2);
+        Assert.True(Behind(truck, chase) < 4.5f, $"with a crown 7 m back the camera stands {Behind(truck, chase):0.0} m back");
+        Assert.True(Vector3.Distance(chase.Transform.Position, crown.Centre) > crown.Radius, "the camera is inside the crown");
+
+        // Standing under a tree, its crown round the cab roof: that hides nothing, the camera stays out.
+        chase.SoftObstacles = new[] { new ViewObstacle(truck.Transform.Position + new Vector3(0f, 4.5f, 0f), 3f) };
+        rig.Seconds(4f);
+        Assert.True(Behind(truck, chase) > free - 0.5f, $"under a crown the camera stands {Behind(truck, chase):0.0} m back");
+    }
+
+    [Fact]
     public void A_shake_jolts_the_chase_camera_for_a_moment_and_then_it_is_back_where_it_was()
     {
         var rig = new TrackRig(withTrack: false);

@@ -73,6 +73,9 @@ public sealed class GameController : Component
         vehicleController = truck.GetComponent<VehicleController>()!;
         dashGUIController.Vehicle = vehicleController;
         cameraChanger = truck.GetComponentInChildren<CameraChanger>()!;
+        // The chase camera keeps tree crowns out of its line of sight as it does walls and posts.
+        if (LevelMap.Current is { } map && truck.GetComponentInChildren<ChaseCamera>(includeInactive: true) is { } chase)
+            chase.SoftObstacles = map.crowns;
         var touchInput = vehicleController.GetComponent<MobileVehicleInput>()!;
         buttonBrakePedal.mobileInputManager = touchInput;
         buttonGasPedal.mobileInputManager = touchInput;

@@ -12,6 +12,8 @@ public sealed class LevelMap : Component
     public List<(Vector2 Min, Vector2 Max)> yards = new();
     /// <summary>Each yard's gate (x, z), in the order of <see cref="yards"/>: where a truck crossing the yard leaves it.</summary>
     public List<Vector2> gates = new();
+    /// <summary>The trees' crowns, which hide the truck from a follow camera without being solid.</summary>
+    public IReadOnlyList<Haulage.Vehicles.Cameras.ViewObstacle> crowns = Array.Empty<Haulage.Vehicles.Cameras.ViewObstacle>();
 
     /// <summary>The yard a point stands in (its rectangle and gate), or none; with a margin, also within that many metres round its paving.</summary>
     public (Vector2 Min, Vector2 Max, Vector2 Gate)? YardAt(Vector3 point, float margin = 0f)

@@ -101,6 +101,8 @@ internal sealed class WorldKit
     public TileSet FarTrees { get; } = new(TileSet.SceneryCells);
     public TileSet Collision { get; } = new(TileSet.CollisionTiles);
     public List<StaticBox> Boxes { get; } = new();
+    /// <summary>The trees' crowns as balls: nothing solid, but a follow camera keeps them out of its line of sight.</summary>
+    public List<Haulage.Vehicles.Cameras.ViewObstacle> Crowns { get; } = new();
     /// <summary>Circles round everything solid placed so far, so later scenery keeps clear of it.</summary>
     public List<(Vector2 Centre, float Radius)> Footprints { get; } = new();
 
@@ -121,9 +123,10 @@ internal sealed class WorldKit
     /// A tree at <paramref name="at"/>: drawn in full by <paramref name="draw"/> near the camera, and by
     /// <paramref name="far"/>, a shape of a few faces, farther off.
     /// </summary>
-    public void Tree(Vector2 at, float yaw, Action<MeshBuilder> draw, Action<MeshBuilder> far, float sink = 0.15f)
+    public void Tree(Vector2 at, float yaw, Action<MeshBuilder> draw, Action<MeshBuilder> far, (float Height, float Radius) crown, float sink = 0.15f)
     {
         var place = Paths.ToWorld(at, GroundAt(at) - sink);
+        Crowns.Add(new Haulage.Vehicles.Cameras.ViewObstacle(place + new Vector3(0f, crown.Height, 0f), crown.Radius));
         var turn = Rotations.FromEuler(0f, yaw, 0f);
         var near = Trees.At(at);
         using (near.Place(place, turn)) draw(near);

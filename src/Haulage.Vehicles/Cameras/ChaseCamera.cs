@@ -50,6 +50,10 @@ public sealed class ChaseCamera : Component
     public float MaxGazeLead { get; set; } = 35f;
     /// <summary>Metres kept between the camera and scenery it was pulled in front of.</summary>
     public float ClearanceMargin { get; set; } = 0.6f;
+    /// <summary>Scenery without a collider that still hides the rig (tree crowns); the level hands it in.</summary>
+    public IReadOnlyList<ViewObstacle> SoftObstacles { get; set; } = Array.Empty<ViewObstacle>();
+
+    private readonly List<ViewObstacle> nearObstacles = new();
 
     /// <summary>How far along its line of sight the camera stands now, from near the cab roof (0.15) to where it wants to be (1): below 1 while scenery is in the way.</summary>
     public float PullIn => pullIn;
@@ -140,8 +144,16 @@ public sealed class ChaseCamera : Component
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) * 0.35f;
         var up = Vector3.Normalize(Vector3.Cross(dir, side)) * 0.35f;
         float nearest = length;
+        nearObstacles.Clear();
+        foreach (var o in SoftObstacles)
+            if (Vector3.DistanceSquared(o.Centre, pivot) < (length + o.Radius) * (length + o.Radius)) nearObstacles.Add(o);
         foreach (var offset in new[] { Vector3.Zero, side, -side, up, -up })
+        {
             nearest = MathF.Min(nearest, ClearDistance(pivot + offset, dir, length));
+            // A crown the cab stands under does not count: only one between the cab and the camera hides the truck.
+            foreach (var o in nearObstacles)
+                if (o.Entry(pivot + offset, dir) is { } entry) nearest = MathF.Min(nearest, entry);
+        }
         return Math.Clamp((nearest - ClearanceMargin) / length, 0.15f, 1f);
     }
 

@@ -51,6 +51,7 @@ public sealed partial class Level01Scene : SceneContent
             m.roads = layout.Roads;
             m.yards = Level01Map.Yards.Select(y => (y.PavedMin, y.PavedMax)).ToList();
             m.gates = Level01Map.Yards.Select(y => y.Gate).ToList();
+            m.crowns = world.Data!.Crowns;
         });
         var spawn = layout[WorldPoints.SpawnPoint];
         var spawnPoint = SceneObject.Create(SpawnPointName, spawn.Position + new Vector3(0f, 0.05f, 0f), spawn.Rotation);

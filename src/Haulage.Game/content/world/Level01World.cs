@@ -25,6 +25,7 @@ public sealed class Level01WorldData
     public required List<(string Name, Mesh Mesh)> FarTrees { get; init; }
     public required Mesh Water { get; init; }
     public required List<StaticBox> Boxes { get; init; }
+    public required List<Haulage.Vehicles.Cameras.ViewObstacle> Crowns { get; init; }
 }
 
 /// <summary>
@@ -102,6 +103,7 @@ public sealed class Level01World
             FarTrees = kit.FarTrees.Build("Far trees").Select(t => ($"Far trees {t.I},{t.J}", t.Mesh)).ToList(),
             Water = BuildWater(terrain),
             Boxes = kit.Boxes,
+            Crowns = kit.Crowns,
         };
         yield return 1f;
     }

@@ -18,6 +18,9 @@ internal static class Nature
         using (b.Paint(WorldKit.Shade(needles, 1.14f))) Spike(b, 5.3f * s, 1.3f * s, 3.7f * s);
     }
 
+    /// <summary>Where a <see cref="Pine"/>'s needles are, as a ball: its centre's height and radius.</summary>
+    public static (float Height, float Radius) PineCrown(float height) => (height / 9f * 4.6f, height / 9f * 2.4f);
+
     /// <summary>An open cone (no base: nobody sees under a tree) rising from <paramref name="baseY"/>.</summary>
     private static void Spike(MeshBuilder b, float baseY, float radius, float height) =>
         b.Frustum(new Vector3(0, baseY + height / 2f, 0), radius, 0f, height, Axis.Y, segments: 6, smooth: false, caps: false);
@@ -32,6 +35,9 @@ internal static class Nature
             using (b.Paint(WorldKit.Shade(leaves, 1.08f)))
                 Blob(b, new Vector3(1.1f * s, 6.5f * s, 0.6f * s), 1.8f * s);
     }
+
+    /// <summary>Where a <see cref="Broadleaf"/>'s leaves are, as a ball: its centre's height and radius.</summary>
+    public static (float Height, float Radius) BroadleafCrown(float height) => (height / 8f * 5.3f, height / 8f * 2.8f);
 
     /// <summary>A fir as seen from far off: one four-sided cone, the height and colour of <see cref="Pine"/>.</summary>
     public static void FarPine(MeshBuilder b, float height, Color needles)

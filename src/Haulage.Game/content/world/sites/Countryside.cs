@@ -54,13 +54,13 @@ internal static class Countryside
                 if (pine)
                 {
                     var color = WorldKit.Shade(random.Next() < 0.5f ? Palette.Pine : Palette.PineLight, shade);
-                    kit.Tree(at, random.Range(0f, 360f), b => Nature.Pine(b, h, color), b => Nature.FarPine(b, h, color), sink: 0.4f);
+                    kit.Tree(at, random.Range(0f, 360f), b => Nature.Pine(b, h, color), b => Nature.FarPine(b, h, color), Nature.PineCrown(h), sink: 0.4f);
                 }
                 else
                 {
                     var color = WorldKit.Shade(random.Next() < 0.15f ? Palette.LeafAutumn : random.Next() < 0.5f ? Palette.Leaf : Palette.LeafLight, shade);
                     bool twin = random.Next() < 0.5f;
-                    kit.Tree(at, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, color, twin), b => Nature.FarBroadleaf(b, h, color), sink: 0.4f);
+                    kit.Tree(at, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, color, twin), b => Nature.FarBroadleaf(b, h, color), Nature.BroadleafCrown(h), sink: 0.4f);
                 }
                 kit.Block("Tree", at, 0f, new Vector3(0.8f, 4f, 0.8f), -0.4f);
                 taken.Add((at, 2.4f));
@@ -123,7 +123,7 @@ internal static class Countryside
             var at = V(x, z);
             float h = random.Range(4.5f, 5.5f);
             var leaves = random.Next() < 0.3f ? Palette.LeafLight : Palette.Leaf;
-            kit.Tree(at, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, leaves, false), b => Nature.FarBroadleaf(b, h, leaves), sink: 0.3f);
+            kit.Tree(at, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, leaves, false), b => Nature.FarBroadleaf(b, h, leaves), Nature.BroadleafCrown(h), sink: 0.3f);
             kit.Block("Tree", at, 0f, new Vector3(0.6f, 3f, 0.6f));
         }
         taken.Add(((field.Min + field.Max) / 2f, 45f));
@@ -158,7 +158,7 @@ internal static class Countryside
                     if (!Village.Free(kit, taken, at, 2f)) continue;
                     if (kit.Roads.IsOnAsphalt(at, 3f)) continue;
                     float h = random.Range(8f, 10f);
-                    kit.Tree(at, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, Palette.Leaf, true), b => Nature.FarBroadleaf(b, h, Palette.Leaf), sink: 0.3f);
+                    kit.Tree(at, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, Palette.Leaf, true), b => Nature.FarBroadleaf(b, h, Palette.Leaf), Nature.BroadleafCrown(h), sink: 0.3f);
                     kit.Block("Tree", at, 0f, new Vector3(0.8f, 4f, 0.8f));
                     taken.Add((at, 3f));
                 }

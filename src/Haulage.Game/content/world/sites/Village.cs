@@ -66,7 +66,7 @@ internal static class Village
                         float h = random.Range(6f, 8.5f);
                         var leaves = random.Next() < 0.2f ? Palette.LeafAutumn : Palette.Leaf;
                         // Drawn in place, in the same order as ever, so the village keeps its look: the twin crown is decided as it is drawn.
-                        kit.Tree(tree, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, leaves, random.Next() < 0.5f), b => Nature.FarBroadleaf(b, h, leaves));
+                        kit.Tree(tree, random.Range(0f, 360f), b => Nature.Broadleaf(b, h, leaves, random.Next() < 0.5f), b => Nature.FarBroadleaf(b, h, leaves), Nature.BroadleafCrown(h));
                         kit.Block("Tree", tree, 0f, new Vector3(0.8f, 4f, 0.8f));
                     }
                 }
