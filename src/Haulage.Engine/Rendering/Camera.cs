@@ -32,6 +32,10 @@ public sealed class Camera : Component
     public int CullingMask = -1;
     /// <summary>Where it renders; none means the screen.</summary>
     public RenderTexture? TargetTexture;
+
+    /// <summary>What the last image pass is handed in place of <see cref="TargetTexture"/>, kept between frames.</summary>
+    internal RenderTexture? TargetStandIn;
+
     public ViewportRect Viewport = ViewportRect.Full;
 
     /// <summary>

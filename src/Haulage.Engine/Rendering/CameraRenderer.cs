@@ -251,9 +251,25 @@ internal static class CameraRenderer
     private static void RunImagePasses(Engine engine, Camera camera, RenderScratch scratch, RenderTexture image, PixelRect finalRect)
     {
         var source = image;
-        foreach (var c in scratch.Passes)
+        int last = LastLivePass(scratch.Passes);
+        for (int i = 0; i < scratch.Passes.Count; i++)
         {
+            var c = scratch.Passes[i];
             if (!c.IsLive) continue;
+            // The last pass may draw straight into the camera's target when nothing comes after it.
+            if (i == last && camera.ImagePasses.Count == 0 && c is Effects.IWritesDestinationOnce)
+            {
+                var standIn = RenderTexture.StandInFor(camera.TargetTexture, finalRect, ref camera.TargetStandIn);
+                engine.RunHook(c, (camera, source, standIn), static (comp, a) => comp.OnImagePass(a.camera, a.source, a.standIn));
+                scratch.Passes.Clear();
+                if (standIn.StandInWritten)
+                {
+                    RenderTexturePool.Return(source);
+                    return;
+                }
+                // It drew nothing (it failed or chose not to): the picture so far is shown as it is.
+                break;
+            }
             var destination = RenderTexturePool.Rent(source.Width, source.Height);
             engine.RunHook(c, (camera, source, destination), static (comp, a) => comp.OnImagePass(a.camera, a.source, a.destination));
             RenderTexturePool.Return(source);
@@ -273,6 +289,13 @@ internal static class CameraRenderer
         materials.Clear();
         FullScreenPass.Draw(source, camera.TargetTexture, null, finalRect);
         RenderTexturePool.Return(source);
+    }
+
+    private static int LastLivePass(List<Component> passes)
+    {
+        for (int i = passes.Count - 1; i >= 0; i--)
+            if (passes[i].IsLive) return i;
+        return -1;
     }
 
     private static void RunCameraHooks(Engine engine, Camera camera, RenderScratch scratch, bool after)

@@ -16,6 +16,12 @@ public static class FullScreenPass
     {
         var engine = Engine.Current;
         if (engine.Render is not { } backend) return;
+        if (destination is { IsStandIn: true } standIn)
+        {
+            standIn.StandInWritten = true;
+            viewport ??= standIn.StandInViewport;
+            destination = standIn.StandInTarget;
+        }
         material ??= engine.RenderRuntime.CopyMaterial ??= new Material(Shader.Copy) { Name = "Full-screen copy" };
         material.MainTexture = source;
         destination?.MarkInUse();

@@ -33,5 +33,26 @@ public sealed class RenderTexture : Texture
 
     internal void MarkInUse() => IsReleased = false;
 
+    /// <summary>
+    /// A destination handed to the last image pass of a camera in place of a scratch image: full-screen passes
+    /// drawn into it go to <paramref name="target"/> (none: the screen) inside <paramref name="viewport"/>. It is
+    /// never made on the GPU; it is only drawn into.
+    /// </summary>
+    internal static RenderTexture StandInFor(RenderTexture? target, PixelRect viewport, ref RenderTexture? kept)
+    {
+        // Kept by the camera from frame to frame, so the hand-off allocates nothing while nothing changes.
+        if (kept is null || !ReferenceEquals(kept.StandInTarget, target) || kept.StandInViewport != viewport)
+            kept = new RenderTexture(viewport.Width, viewport.Height, 0) { Name = "Camera target", IsStandIn = true, StandInTarget = target, StandInViewport = viewport };
+        kept.StandInWritten = false;
+        return kept;
+    }
+
+    internal bool IsStandIn { get; private init; }
+    internal RenderTexture? StandInTarget { get; private init; }
+    internal PixelRect StandInViewport { get; private init; }
+
+    /// <summary>Whether anything was drawn into this stand-in.</summary>
+    internal bool StandInWritten { get; set; }
+
     public override string ToString() => $"RenderTexture '{Name}' {Width}x{Height}";
 }

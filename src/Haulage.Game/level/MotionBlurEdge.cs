@@ -13,7 +13,7 @@ namespace Haulage.Game.Level;
 /// what moved leaves a trail. The edge zone runs from <see cref="startRadius"/> to <see cref="endRadius"/> (in
 /// half screen heights) around the centre.
 /// </summary>
-public sealed class MotionBlurEdge : ImageEffectBase
+public sealed class MotionBlurEdge : ImageEffectBase, IWritesDestinationOnce
 {
     public const string NormalKeyword = "MOTIONBLUREDGE_NORMAL";
     public const string DebugKeyword = "MOTIONBLUREDGE_DEBUG";

@@ -30,6 +30,18 @@ public sealed class RenderHookTests
         }
     }
 
+    /// <summary>A pass that only ever draws into its destination, so the last of a chain may draw onto the camera's target.</summary>
+    private sealed class Grade : Component, Haulage.Engine.Rendering.Effects.IWritesDestinationOnce
+    {
+        public Material? Through;
+        public bool Skip;
+        protected override void OnImagePass(Camera camera, RenderTexture source, RenderTexture destination)
+        {
+            Log.Add($"grade {source.Width}x{source.Height}");
+            if (!Skip) FullScreenPass.Draw(source, destination, Through);
+        }
+    }
+
     /// <summary>Renders a hidden camera into a texture whenever a camera is about to draw this object, as a mirror does.</summary>
     private sealed class Monitor : Component
     {
@@ -131,6 +143,55 @@ public sealed class RenderHookTests
         Assert.Same(views[2].Target, rig.Backend.Draws[3].MaterialAtDraw.MainTexture);
         Assert.Null(views[3].Target); // the camera draws to the screen
         Assert.False(views[3].DepthTest);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_pass_that_only_writes_its_destination_draws_onto_the_camera_target_and_no_copy_follows(bool toTexture)
+    {
+        var rig = new RenderRig();
+        var camera = rig.Camera("Cam", Vector3.Zero);
+        var target = toTexture ? new RenderTexture(640, 360) { Name = "Monitor" } : null;
+        camera.TargetTexture = target;
+        camera.Owner.AddComponent<Invert>(p => p.Through = new Material(Shader.Unlit) { Name = "Tint" });
+        camera.Owner.AddComponent<Grade>(p => p.Through = new Material(Shader.Unlit) { Name = "Grade" });
+        rig.Box("Ahead", new Vector3(0, 0, 5));
+
+        rig.Frame();
+        rig.Frame();
+
+        var views = rig.Backend.Views;
+        Assert.Equal(new[] { ViewPurpose.Scene, ViewPurpose.FullScreenPass, ViewPurpose.FullScreenPass }, views.Select(v => v.Purpose));
+        Assert.Equal("Grade", views[2].Items.Single().Material.Name);
+        Assert.Same(views[1].Target, rig.Backend.Draws[2].MaterialAtDraw.MainTexture);
+        Assert.Same(target, views[2].Target);
+        Assert.Equal(toTexture ? new PixelRect(0, 0, 640, 360) : new PixelRect(0, 0, 1280, 720), views[2].Viewport);
+        Assert.Equal(views[0].Viewport.Width, views[1].Target!.Width);
+    }
+
+    [Fact]
+    public void A_last_pass_that_draws_nothing_leaves_the_picture_so_far_to_be_copied_and_a_pass_that_may_read_it_gets_a_scratch_image()
+    {
+        var rig = new RenderRig();
+        var camera = rig.Camera("Cam", Vector3.Zero);
+        var grade = camera.Owner.AddComponent<Grade>(p => { p.Through = new Material(Shader.Unlit) { Name = "Grade" }; p.Skip = true; });
+        rig.Box("Ahead", new Vector3(0, 0, 5));
+
+        rig.Frame();
+        var views = rig.Backend.Views;
+        Assert.Equal(new[] { ViewPurpose.Scene, ViewPurpose.FullScreenPass }, views.Select(v => v.Purpose));
+        Assert.Same(views[0].Target, rig.Backend.Draws[1].MaterialAtDraw.MainTexture);
+        Assert.Null(views[1].Target);
+
+        // A pass without the promise, last in the chain, writes a scratch image that is then copied.
+        grade.Enabled = false;
+        camera.Owner.AddComponent<Invert>(p => p.Through = new Material(Shader.Unlit) { Name = "Tint" });
+        rig.Frame();
+        views = rig.Backend.Views;
+        Assert.Equal(3, views.Count);
+        Assert.NotNull(views[1].Target);
+        Assert.Null(views[2].Target);
     }
 
     [Fact]

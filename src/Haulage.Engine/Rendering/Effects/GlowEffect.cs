@@ -7,7 +7,7 @@ namespace Haulage.Engine.Rendering.Effects;
 /// on pale paint). The bright parts are picked out at a quarter of the picture's size, blurred there, and added
 /// back over the full picture. Its shader runs the three steps by "_Pass" (0 pick, 1 blur, 2 add).
 /// </summary>
-public sealed class GlowEffect : ImageEffectBase
+public sealed class GlowEffect : ImageEffectBase, IWritesDestinationOnce
 {
     /// <summary>Brightness (0 to 1, of a pixel's brightest channel) from which a pixel glows.</summary>
     public float glowThreshold = 0.8f;
