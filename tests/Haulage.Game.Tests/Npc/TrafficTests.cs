@@ -17,7 +17,7 @@ public sealed class TrafficTests : IDisposable
         LevelRig.FindAny(LevelTraffic.RootName)!.GetComponentsInChildren<NPCPathFollow>();
 
     /// <summary>How far <paramref name="p"/> lies from the closed polyline of the follower's waypoints.</summary>
-    private static float OffPath(NPCPathFollow follower, Vector3 p)
+    internal static float OffPath(NPCPathFollow follower, Vector3 p)
     {
         var points = follower.npcPath!.listOfWayPoint.Select(w => w.Transform.Position).ToList();
         float best = float.MaxValue;
