@@ -6,6 +6,15 @@ namespace Haulage.Engine.Tests.Physics;
 
 using Rays = Haulage.Engine.Physics.Physics;
 
+/// <summary>
+/// Counted allocations need the process to themselves: the physics library keeps pools and a worker pool of its
+/// own, and with other tests stepping their worlds at the same moment the no-allocation step was seen to allocate
+/// (7,496 bytes, about one run in three on a busy machine) though it never did on its own.
+/// </summary>
+[CollectionDefinition(nameof(AllocationCounts), DisableParallelization = true)]
+public sealed class AllocationCounts;
+
+[Collection(nameof(AllocationCounts))]
 public class DeterminismTests
 {
     private sealed class Counter : Component
