@@ -13,6 +13,9 @@ public sealed class RaylibMeshCache : IDisposable
     private sealed class Entry
     {
         public required WeakReference<Mesh> Owner;
+        // A mesh can outlive the window it was first drawn in (a mesh made once for the process, met again by a
+        // second window): an entry of another cache holds copies in a context that is gone.
+        public required RaylibMeshCache Cache;
         public RaylibMesh[] Parts = Array.Empty<RaylibMesh>();
         public int Version = -1;
     }
@@ -22,9 +25,9 @@ public sealed class RaylibMeshCache : IDisposable
     /// <summary>The uploaded part for sub-mesh <paramref name="subMesh"/> of <paramref name="mesh"/>, uploading it when new or changed.</summary>
     public RaylibMesh Part(Mesh mesh, int subMesh)
     {
-        if (mesh.BackendHandle is not Entry entry)
+        if (mesh.BackendHandle is not Entry entry || !ReferenceEquals(entry.Cache, this))
         {
-            entry = new Entry { Owner = new WeakReference<Mesh>(mesh) };
+            entry = new Entry { Owner = new WeakReference<Mesh>(mesh), Cache = this };
             mesh.BackendHandle = entry;
             entries.Add(entry);
         }

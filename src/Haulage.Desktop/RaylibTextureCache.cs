@@ -16,6 +16,7 @@ public sealed class RaylibTextureCache : IDisposable
     private sealed class Entry
     {
         public required WeakReference<Texture> Owner;
+        public required RaylibTextureCache Cache;
         public Texture2D Texture;
         public RenderTexture2D Target;
         public bool IsTarget;
@@ -146,8 +147,9 @@ public sealed class RaylibTextureCache : IDisposable
 
     private Entry EntryOf(Texture texture)
     {
-        if (texture.BackendHandle is Entry known) return known;
-        var entry = new Entry { Owner = new WeakReference<Texture>(texture) };
+        // A texture met before by another window's cache has its copies in a context that is gone.
+        if (texture.BackendHandle is Entry known && ReferenceEquals(known.Cache, this)) return known;
+        var entry = new Entry { Owner = new WeakReference<Texture>(texture), Cache = this };
         texture.BackendHandle = entry;
         entries.Add(entry);
         return entry;
