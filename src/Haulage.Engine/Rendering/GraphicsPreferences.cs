@@ -14,9 +14,10 @@ public static class GraphicsPreferences
 
     /// <summary>
     /// The level for a software renderer (no graphics card; every pixel is computed by the processor): the
-    /// highest that still holds 60 frames a second in the driving level with both mirrors live.
+    /// highest that still holds 60 frames a second in the driving level with both mirrors live. Measured on a
+    /// 15-core machine's software GL, "Low" drew the drive in 16.0 ms a frame and "Medium" (the shadows) in 17.8.
     /// </summary>
-    public const int SoftwareRendererLevel = 2;
+    public const int SoftwareRendererLevel = 1;
 
     /// <summary>The level for a graphics card: everything on except the most expensive extras.</summary>
     public const int GraphicsCardLevel = 4;
