@@ -320,39 +320,6 @@ public sealed class Engine
         }
     }
 
-    /// <summary>Runs engine work that takes one argument, without allocating a closure per call.</summary>
-    public void RunGuarded(string what, Action<float> work, float argument)
-    {
-        if (Exceptions == ExceptionPolicy.Rethrow)
-        {
-            work(argument);
-            return;
-        }
-        try
-        {
-            work(argument);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{e.GetType().Name} while {what}: {e.Message}\n{e.StackTrace}");
-        }
-    }
-
     /// <summary>Runs engine work under the exception policy, naming it in the error line.</summary>
-    public void RunGuarded(string what, Action work)
-    {
-        if (Exceptions == ExceptionPolicy.Rethrow)
-        {
-            work();
-            return;
-        }
-        try
-        {
-            work();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{e.GetType().Name} while {what}: {e.Message}\n{e.StackTrace}");
-        }
-    }
+    public void RunGuarded(string what, Action work) => RunGuarded(what, static w => w(), work);
 }
