@@ -159,7 +159,8 @@ public sealed class LevelRender : Benchmark
         return costs;
     }
 
-    private static double Frame(LevelSession session, DesktopHost host)
+    /// <summary>One drive frame in the window; its wall time in ms.</summary>
+    internal static double Frame(LevelSession session, DesktopHost host)
     {
         session.BeforeFrame();
         long start = Stopwatch.GetTimestamp();

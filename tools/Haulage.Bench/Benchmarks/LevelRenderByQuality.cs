@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Haulage.Desktop;
 using Haulage.Engine;
 using Haulage.Engine.Rendering;
@@ -38,13 +37,8 @@ public sealed class LevelRenderByQuality : Benchmark
             using (session)
             {
                 var frames = new List<double>(MeasuredFrames);
-                for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
-                {
-                    session.BeforeFrame();
-                    long start = Stopwatch.GetTimestamp();
-                    host.RunFrame(LevelSession.FrameTime);
-                    if (i >= WarmupFrames) frames.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
-                }
+                for (int i = 0; i < WarmupFrames; i++) LevelRender.Frame(session, host);
+                for (int i = 0; i < MeasuredFrames; i++) frames.Add(LevelRender.Frame(session, host));
                 figures.Add(new Figure($"{Name}-{level}-{QualitySettings.Levels[level].Name.ToLowerInvariant()}", "ms", frames));
             }
         }
